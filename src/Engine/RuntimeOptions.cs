@@ -1,0 +1,22 @@
+using Engine.Device;
+using Engine.Diagnostics;
+using Engine.Storage;
+
+namespace Engine;
+
+/// <summary>What a runtime is made of; anything left out gets an in-memory or simulated stand-in.</summary>
+public sealed record RuntimeOptions
+{
+    public Log? Log { get; init; }
+    public SettingsStore? Store { get; init; }
+    public IDevice? Device { get; init; }
+
+    /// <summary>Seed of the runtime's one random source.</summary>
+    public int Seed { get; init; }
+
+    /// <summary>
+    /// True (tests): an exception in a component propagates. False (the game): it is logged, counted
+    /// and the frame goes on, so one faulty component does not stop the game.
+    /// </summary>
+    public bool RethrowComponentExceptions { get; init; } = true;
+}

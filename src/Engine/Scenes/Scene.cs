@@ -1,0 +1,137 @@
+namespace Engine.Scenes;
+
+/// <summary>
+/// A set of scene objects built by code from a registered builder. Objects created while a scene is
+/// being built stay dormant (no calls) until the scene is activated.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _roots = new();
+    private readonly List<SceneObject> _objects = new();
+    private bool _unloading;
+
+    internal Scene(Runtime runtime, string name)
+    {
+        Runtime = runtime;
+        Name = name;
+    }
+
+    public string Name { get; }
+
+    public Runtime Runtime { get; }
+
+    /// <summary>True once the scene has been activated, until it is unloaded.</summary>
+    public bool IsActivated { get; private set; }
+
+    public bool IsUnloaded { get; private set; }
+
+    public IReadOnlyList<SceneObject> RootObjects => _roots;
+
+    /// <summary>Every object of the scene, in creation order.</summary>
+    public IReadOnlyList<SceneObject> Objects => _objects;
+
+    /// <summary>Creates an empty, active object under a parent (or at the root).</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null) => CreateObject(name, parent, holdActivation: false);
+
+    /// <summary>
+    /// Builds an object from a template. It is named like the template plus "(Clone)", and its
+    /// components get their first calls only once the whole template has been built.
+    /// </summary>
+    public SceneObject Instantiate(Template template, SceneObject? parent = null, System.Numerics.Vector3? position = null, System.Numerics.Quaternion? rotation = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var instance = CreateObject(template.Name + "(Clone)", parent, holdActivation: true);
+        template.Build(instance);
+        if (position is { } p) instance.Transform.Position = p;
+        if (rotation is { } r) instance.Transform.Rotation = r;
+        instance.ReleaseActivationHold();
+        return instance;
+    }
+
+    /// <summary>The first object with that name (active ones only unless asked).</summary>
+    public SceneObject? Find(string name, bool includeInactive = false)
+    {
+        foreach (var obj in _objects)
+        {
+            if (obj.Name == name && !obj.IsPendingDestroy && (includeInactive || obj.ActiveInHierarchy)) return obj;
+        }
+
+        return null;
+    }
+
+    /// <summary>Active objects with the tag, in creation order.</summary>
+    public void FindWithTag(string tag, List<SceneObject> results)
+    {
+        foreach (var obj in _objects)
+        {
+            if (obj.ActiveInHierarchy && obj.CompareTag(tag)) results.Add(obj);
+        }
+    }
+
+    internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
+
+    internal void AddRoot(SceneObject obj) => _roots.Add(obj);
+
+    internal void RemoveRoot(SceneObject obj)
+    {
+        if (!_unloading) _roots.Remove(obj);
+    }
+
+    internal void RemoveObject(SceneObject obj)
+    {
+        if (!_unloading) _objects.Remove(obj);
+    }
+
+    internal void Activate()
+    {
+        IsActivated = true;
+        foreach (var root in _roots.ToArray()) root.RefreshActivation();
+    }
+
+    /// <summary>Moves a root object (and its children) into another scene.</summary>
+    internal void TransferRoot(SceneObject root, Scene target)
+    {
+        var moved = new List<SceneObject>();
+        Collect(root, moved);
+        _roots.Remove(root);
+        foreach (var obj in moved) _objects.Remove(obj);
+        root.MoveToScene(target);
+        target._roots.Add(root);
+        target._objects.AddRange(moved);
+    }
+
+    internal void Unload()
+    {
+        _unloading = true;
+        foreach (var root in _roots.ToArray()) root.DestroyNow();
+        _roots.Clear();
+        _objects.Clear();
+        IsActivated = false;
+        IsUnloaded = true;
+    }
+
+    private SceneObject CreateObject(string name, SceneObject? parent, bool holdActivation)
+    {
+        if (IsUnloaded) throw new InvalidOperationException($"Scene '{Name}' has been unloaded.");
+        if (parent is not null && parent.Scene != this) throw new ArgumentException($"Parent '{parent.Name}' belongs to scene '{parent.Scene.Name}'.", nameof(parent));
+        var obj = new SceneObject(this, name, holdActivation);
+        _objects.Add(obj);
+        if (parent is null)
+        {
+            _roots.Add(obj);
+            obj.RefreshActivation();
+        }
+        else
+        {
+            obj.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        }
+
+        return obj;
+    }
+
+    private static void Collect(SceneObject obj, List<SceneObject> into)
+    {
+        into.Add(obj);
+        foreach (var child in obj.Transform.Children) Collect(child.Owner, into);
+    }
+}

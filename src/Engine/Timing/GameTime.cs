@@ -1,0 +1,97 @@
+namespace Engine.Timing;
+
+/// <summary>
+/// The clocks of one runtime. All values are seconds. Frame time is scaled by <see cref="TimeScale"/>
+/// and clamped by <see cref="MaximumDeltaTime"/>; physics runs in fixed steps of <see cref="FixedDeltaTime"/>.
+/// </summary>
+public sealed class GameTime
+{
+    private float _timeScale = 1f;
+    private float _maximumDeltaTime = 1f / 3f;
+    private float _fixedDeltaTime = 0.02f;
+
+    /// <summary>Scaled seconds of the current frame; inside a physics step it is the fixed step.</summary>
+    public float DeltaTime => InPhysicsStep ? _fixedDeltaTime : FrameDeltaTime;
+
+    /// <summary>Scaled seconds of the current frame, whatever phase is running.</summary>
+    public float FrameDeltaTime { get; private set; }
+
+    /// <summary>Real seconds of the current frame: not scaled, not clamped.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Game clock: the sum of scaled frame times.</summary>
+    public float Time { get; private set; }
+
+    /// <summary>Real clock since the runtime started; not scaled by time scale.</summary>
+    public float UnscaledTime { get; private set; }
+
+    /// <summary>Game time reached by the physics steps taken so far.</summary>
+    public float FixedTime { get; private set; }
+
+    /// <summary>Frames completed since the runtime started.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>Physics steps taken since the runtime started.</summary>
+    public long PhysicsStepCount { get; private set; }
+
+    /// <summary>True while physics-step callbacks run.</summary>
+    public bool InPhysicsStep { get; internal set; }
+
+    /// <summary>Multiplier of game time; 0 pauses it. Negative values are refused.</summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set
+        {
+            if (!(value >= 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), "time scale must be a finite value >= 0");
+            _timeScale = value;
+        }
+    }
+
+    /// <summary>Upper bound of one frame's unscaled time before scaling (seconds, > 0).</summary>
+    public float MaximumDeltaTime
+    {
+        get => _maximumDeltaTime;
+        set
+        {
+            if (!(value > 0f)) throw new ArgumentOutOfRangeException(nameof(value), "maximum frame time step must be > 0");
+            _maximumDeltaTime = value;
+        }
+    }
+
+    /// <summary>Length of one physics step in game seconds (> 0).</summary>
+    public float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set
+        {
+            if (!(value > 0f)) throw new ArgumentOutOfRangeException(nameof(value), "fixed step must be > 0");
+            _fixedDeltaTime = value;
+        }
+    }
+
+    private float _fixedAccumulator;
+
+    internal void BeginFrame(float realDeltaSeconds)
+    {
+        if (!(realDeltaSeconds >= 0f) || float.IsInfinity(realDeltaSeconds)) realDeltaSeconds = 0f;
+        UnscaledDeltaTime = realDeltaSeconds;
+        UnscaledTime += realDeltaSeconds;
+        FrameDeltaTime = MathF.Min(realDeltaSeconds, _maximumDeltaTime) * _timeScale;
+        Time += FrameDeltaTime;
+        _fixedAccumulator += FrameDeltaTime;
+    }
+
+    /// <summary>True while another physics step is due in this frame; consumes it.</summary>
+    internal bool TryTakePhysicsStep()
+    {
+        // Small epsilon so that 0.02 s steps at 50 fps do not drift into skipped steps.
+        if (_fixedAccumulator + 1e-6f < _fixedDeltaTime) return false;
+        _fixedAccumulator -= _fixedDeltaTime;
+        FixedTime += _fixedDeltaTime;
+        PhysicsStepCount++;
+        return true;
+    }
+
+    internal void EndFrame() => FrameCount++;
+}

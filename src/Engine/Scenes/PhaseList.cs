@@ -49,7 +49,8 @@ internal sealed class PhaseList
         for (var i = 0; i < count; i++)
         {
             var component = _items[i];
-            if (component is null) continue;
+            // Components enabled during this frame wait for their start before any repeating call.
+            if (component is null || component.State != LifecycleState.Started) continue;
             try
             {
                 switch (_phase)

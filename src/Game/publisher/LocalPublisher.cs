@@ -1,0 +1,353 @@
+using System.Globalization;
+using Engine;
+using Engine.Diagnostics;
+using Engine.Scenes;
+using Pitmaul.Scenes;
+
+namespace Pitmaul.Publisher;
+
+/// <summary>
+/// The publisher services served locally, without a network: initialisation after a delay, remote
+/// records from a JSON file, ads and the store as overlays, analytics as JSON lines in the data folder.
+/// </summary>
+public sealed class LocalPublisher : IPublisher, IEngineSystem, IDisposable
+{
+    public const string AnalyticsFileName = "analytics.jsonl";
+    public const string LedgerFileName = "publisher.json";
+
+    private readonly Runtime _runtime;
+    private readonly LocalPublisherOptions _options;
+    private readonly RemoteConfigFile _remoteConfig;
+    private readonly ProductCatalogue _catalogue;
+    private readonly PurchaseLedger _ledger;
+    private readonly List<Action<OrvaneInitCallbackResult>> _initSubscribers = new();
+    private readonly List<IPurchaseDelegate> _purchaseDelegates = new();
+    private readonly List<Action<IAPStatus>> _iapStatusSubscribers = new();
+    private readonly List<Action<bool>> _videoLoadedSubscribers = new();
+    private readonly List<Action> _privacyClosedSubscribers = new();
+    private readonly Dictionary<string, string> _sessionContext = new(StringComparer.Ordinal);
+    private Func<IReadOnlyDictionary<string, string>>? _additionalParameters;
+    private SceneObject? _canvas;
+    private float _initElapsed;
+    private bool _rewardedAvailable;
+
+    public LocalPublisher(Runtime runtime, LocalPublisherOptions options, RemoteConfigFile remoteConfig, ProductCatalogue catalogue)
+    {
+        _runtime = runtime;
+        _options = options;
+        _remoteConfig = remoteConfig;
+        _catalogue = catalogue;
+        _rewardedAvailable = options.RewardedVideoAvailable;
+        var folder = options.DataDirectory;
+        Analytics = new AnalyticsLog(folder is null ? null : Path.Combine(folder, AnalyticsFileName), runtime.Log, () => runtime.Time.UnscaledTime);
+        _ledger = new PurchaseLedger(folder is null ? null : Path.Combine(folder, LedgerFileName), runtime.Log);
+        runtime.AddSystem(this);
+    }
+
+    public AnalyticsLog Analytics { get; }
+
+    public bool IsInitialized { get; private set; }
+
+    public string? GamingId { get; private set; }
+
+    public IReadOnlyDictionary<string, string> SessionContext => _sessionContext;
+
+    /// <summary>The overlay on screen, if any (scripted players and tests press its buttons).</summary>
+    public PublisherOverlay? OpenOverlay { get; private set; }
+
+    public bool IsBannerShown { get; private set; }
+
+    /// <summary>Switches rewarded-video fill on or off ("no video available"); subscribers hear of it.</summary>
+    public bool RewardedVideoAvailable
+    {
+        get => _rewardedAvailable;
+        set
+        {
+            if (_rewardedAvailable == value) return;
+            _rewardedAvailable = value;
+            foreach (var subscriber in _videoLoadedSubscribers.ToArray()) subscriber(value);
+        }
+    }
+
+    private Log Log => _runtime.Log;
+
+    // Life cycle and analytics
+
+    public void SubscribeOnInitFinishedEvent(Action<OrvaneInitCallbackResult> callback)
+    {
+        if (IsInitialized) callback(InitResult());
+        else _initSubscribers.Add(callback);
+    }
+
+    public void OnGameInteractable() => Analytics.Write("game_interactable");
+
+    public void SetGamingId(string gamingId)
+    {
+        GamingId = gamingId;
+        Analytics.Write("gaming_id", ("id", gamingId));
+    }
+
+    public void OnGameStarted(string levelNumber, IReadOnlyDictionary<string, object>? eventProperties = null, IReadOnlyDictionary<string, object>? eventContextProperties = null)
+        => Analytics.Write("game_started", ("level", levelNumber));
+
+    public void OnGameFinished(bool levelComplete, float score, string levelNumber, IReadOnlyDictionary<string, object>? eventProperties = null, IReadOnlyDictionary<string, object>? eventContextProperties = null)
+        => Analytics.Write("game_finished", ("levelComplete", levelComplete), ("score", score), ("level", levelNumber));
+
+    public void AddZEPSessionContextParameter(string key, string value, IReadOnlyList<string>? selectedEventNames = null)
+    {
+        _sessionContext[key] = value;
+        Analytics.Write("session_context", ("key", key), ("value", value));
+    }
+
+    public void LogException(Exception exception)
+    {
+        Log.Error($"Publisher: reported exception {exception}");
+        Analytics.Write("exception", ("type", exception.GetType().Name), ("message", exception.Message));
+    }
+
+    public void TryToShowAppRater()
+    {
+        Analytics.Write("rate_prompt");
+        Show(RatePrompt.Show(Canvas, stars => Analytics.Write("rate_answer", ("stars", stars))));
+    }
+
+    public void LogError(string module, string tag, string message) => Log.Error($"[{module}] {tag}: {message}");
+
+    // Remote configuration
+
+    public T GetItemOrDefault<T>() where T : class, new() => _remoteConfig.Read<T>();
+
+    public void SetAdditionalParametersProvider(Func<IReadOnlyDictionary<string, string>> provider) => _additionalParameters = provider;
+
+    /// <summary>The extra parameters the remote configuration would be queried with now.</summary>
+    public IReadOnlyDictionary<string, string> AdditionalParameters => _additionalParameters?.Invoke() ?? new Dictionary<string, string>();
+
+    // Interstitials and banner
+
+    public bool IsInterstitialAvailable(bool showLogs)
+    {
+        if (showLogs && !_options.InterstitialAvailable) Log.Info("Publisher: no interstitial loaded");
+        return _options.InterstitialAvailable && IsInitialized;
+    }
+
+    public void ShowInterstitial(Action<bool>? onComplete, bool ignoreConditions, string interstitialType)
+    {
+        if (!IsInterstitialAvailable(false) || OpenOverlay is not null)
+        {
+            Analytics.Write("interstitial_skipped", ("placement", interstitialType));
+            onComplete?.Invoke(false);
+            return;
+        }
+
+        Analytics.Write("interstitial_shown", ("placement", interstitialType), ("ignoreConditions", ignoreConditions));
+        Show(AdOverlay.Show(Canvas, rewarded: false, interstitialType, _options.InterstitialSeconds, shown =>
+        {
+            Analytics.Write("interstitial_closed", ("placement", interstitialType));
+            onComplete?.Invoke(shown);
+        }));
+    }
+
+    public void ShowBanner(Action? onBannerDisplayed = null)
+    {
+        IsBannerShown = true;
+        onBannerDisplayed?.Invoke();
+    }
+
+    public void HideBanner() => IsBannerShown = false;
+
+    // Rewarded videos
+
+    public bool IsRewardedVideoAvailable(bool showLogs)
+    {
+        if (showLogs && !_rewardedAvailable) Log.Info("Publisher: no rewarded video loaded");
+        return _rewardedAvailable && IsInitialized;
+    }
+
+    public void ShowRewardedVideo(Action<bool> onComplete, string? rewardedType)
+    {
+        var placement = rewardedType ?? "";
+        if (!IsRewardedVideoAvailable(false) || OpenOverlay is not null)
+        {
+            Analytics.Write("rewarded_unavailable", ("placement", placement));
+            onComplete(false);
+            return;
+        }
+
+        Analytics.Write("rewarded_shown", ("placement", placement));
+        Show(AdOverlay.Show(Canvas, rewarded: true, placement, _options.RewardedVideoSeconds, earned =>
+        {
+            Analytics.Write("rewarded_closed", ("placement", placement), ("rewarded", earned));
+            onComplete(earned);
+        }));
+    }
+
+    public void SubscribeOnRewardedVideoLoaded(Action<bool> callback, bool showLogs) => _videoLoadedSubscribers.Add(callback);
+
+    public void UnSubscribeOnRewardedVideoLoaded(Action<bool> callback) => _videoLoadedSubscribers.Remove(callback);
+
+    // Purchases and premium
+
+    public bool IsIAPEnabled() => _options.IapEnabled;
+
+    public bool IsChinaApp() => false;
+
+    public bool IsPremium() => _ledger.IsPremium;
+
+    public void EnablePremium()
+    {
+        _ledger.EnablePremium();
+        Analytics.Write("premium_enabled");
+    }
+
+    public void Purchase(string productId, object? caller = null, object? customPurchaseValidator = null)
+    {
+        if (_catalogue.Find(productId) is not { } product)
+        {
+            Log.Warning($"Publisher: purchase of unknown product \"{productId}\" refused");
+            NotifyFailure(PurchaseFailureReason.ProductUnavailable, null, $"unknown product {productId}");
+            return;
+        }
+
+        if (OpenOverlay is not null)
+        {
+            NotifyFailure(PurchaseFailureReason.Unknown, Receipt(product), "another store screen is open");
+            return;
+        }
+
+        Analytics.Write("purchase_started", ("product", productId));
+        Show(PurchaseDialog.Show(Canvas, product, GetLocalizedProductPrice(productId), bought =>
+        {
+            if (bought) Complete(product);
+            else NotifyFailure(PurchaseFailureReason.UserCancelled, Receipt(product), "cancelled by the player");
+        }));
+    }
+
+    public void RegisterPurchaseDelegate(IPurchaseDelegate purchaseDelegate)
+    {
+        if (_purchaseDelegates.Contains(purchaseDelegate)) return;
+        _purchaseDelegates.Add(purchaseDelegate);
+        if (IsInitialized) purchaseDelegate.OnInitializeSuccess();
+    }
+
+    /// <summary>Forgets a delegate (a destroyed screen must not hear of later purchases).</summary>
+    public void UnregisterPurchaseDelegate(IPurchaseDelegate purchaseDelegate) => _purchaseDelegates.Remove(purchaseDelegate);
+
+    public void SubscribeToOnIAPStatusUpdate(Action<IAPStatus> callback)
+    {
+        _iapStatusSubscribers.Add(callback);
+        if (IsInitialized) callback(IapStatus());
+    }
+
+    public void UnsubscribeToOnIAPStatusUpdate(Action<IAPStatus> callback) => _iapStatusSubscribers.Remove(callback);
+
+    public string GetLocalizedProductPrice(string productId) => _catalogue.PriceText(productId, _runtime.Device.SystemLanguage);
+
+    public void RestorePurchases(Action<RestorePurchasesResult> callback)
+    {
+        if (!IsInitialized)
+        {
+            callback(RestorePurchasesResult.FailStoreNotInitialized);
+            return;
+        }
+
+        foreach (var id in _ledger.Owned)
+        {
+            if (_catalogue.Find(id) is { } product) Deliver(product);
+        }
+
+        Analytics.Write("restore", ("products", _ledger.Owned.Count));
+        callback(RestorePurchasesResult.SuccessRestorationProcess);
+    }
+
+    // Privacy
+
+    public void ShowGDPRSettings(Action? onSettingsClosed = null)
+        => Show(ConsentScreen.Show(Canvas, _ledger.Privacy, settings =>
+        {
+            _ledger.SetPrivacy(settings);
+            Analytics.Write("privacy_saved", ("ads", settings.AdsConsentGranted), ("analytics", settings.AnalyticsConsentGranted), ("doNotSell", settings.DoNotSell));
+            onSettingsClosed?.Invoke();
+            foreach (var subscriber in _privacyClosedSubscribers.ToArray()) subscriber();
+        }));
+
+    public void SubscribeToOnPrivacyClosed(Action callback) => _privacyClosedSubscribers.Add(callback);
+
+    public PrivacySettings GetPrivacy() => _ledger.Privacy;
+
+    void IEngineSystem.AfterUpdate()
+    {
+        if (IsInitialized) return;
+        _initElapsed += _runtime.Time.UnscaledDeltaTime;
+        if (_initElapsed >= _options.InitDelaySeconds) FinishInitialisation();
+    }
+
+    public void Dispose() => Analytics.Dispose();
+
+    private SceneObject Canvas
+    {
+        get
+        {
+            if (_canvas is { IsDestroyed: false }) return _canvas;
+            _canvas = Ui.Canvas(_runtime.Scenes.PersistentScene, "PublisherCanvas", sortingOrder: 1000);
+            return _canvas;
+        }
+    }
+
+    private void FinishInitialisation()
+    {
+        IsInitialized = true;
+        Analytics.Write("init_finished", ("delay", _options.InitDelaySeconds));
+        var result = InitResult();
+        foreach (var subscriber in _initSubscribers.ToArray()) subscriber(result);
+        _initSubscribers.Clear();
+        foreach (var purchaseDelegate in _purchaseDelegates.ToArray()) purchaseDelegate.OnInitializeSuccess();
+        var status = IapStatus();
+        foreach (var subscriber in _iapStatusSubscribers.ToArray()) subscriber(status);
+        foreach (var subscriber in _videoLoadedSubscribers.ToArray()) subscriber(_rewardedAvailable);
+    }
+
+    private OrvaneInitCallbackResult InitResult()
+    {
+        var privacy = _ledger.Privacy;
+        return new OrvaneInitCallbackResult(privacy.AdsConsentGranted, privacy.AnalyticsConsentGranted, IsEmbargoCountry: false, IsAnalyticsEnforcementEnabled: false, CountryCode: "US");
+    }
+
+    private IAPStatus IapStatus() => _options.IapEnabled
+        ? new IAPStatus(IapInitializationState.Initialized, null, null)
+        : new IAPStatus(IapInitializationState.Failed, IapInitializationFailureReason.PurchasingUnavailable, "purchasing is switched off");
+
+    private void Show(PublisherOverlay overlay) => OpenOverlay = overlay;
+
+    void IEngineSystem.EndFrame()
+    {
+        if (OpenOverlay is { IsClosed: true }) OpenOverlay = null;
+    }
+
+    private void Complete(Product product)
+    {
+        if (product.Type == ProductType.NonConsumable) _ledger.Remember(product.Id);
+        Analytics.Write("purchase_completed", ("product", product.Id), ("usd", product.UsdPrice));
+        Deliver(product);
+    }
+
+    private void Deliver(Product product)
+    {
+        var info = Receipt(product);
+        var validation = new PurchaseValidation(IsValid: true, Receipt: info.TransactionID);
+        var consumed = false;
+        foreach (var purchaseDelegate in _purchaseDelegates.ToArray()) consumed |= purchaseDelegate.OnPurchaseComplete(info, validation);
+        if (!consumed) Log.Info($"Publisher: product \"{product.Id}\" completed but no delegate consumed it");
+    }
+
+    private void NotifyFailure(PurchaseFailureReason reason, ProductReceivedInfo? info, string description)
+    {
+        Analytics.Write("purchase_failed", ("product", info?.ProductId), ("reason", reason.ToString()));
+        foreach (var purchaseDelegate in _purchaseDelegates.ToArray()) purchaseDelegate.OnPurchaseFailure(reason, info, description);
+    }
+
+    private ProductReceivedInfo Receipt(Product product)
+    {
+        var transaction = _runtime.Random.NextGuid().ToString("N", CultureInfo.InvariantCulture);
+        return new ProductReceivedInfo(product.Id, product.Title, product.Type, GetLocalizedProductPrice(product.Id), product.UsdPrice, transaction, "local-" + transaction);
+    }
+}

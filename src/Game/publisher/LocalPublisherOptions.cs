@@ -1,0 +1,23 @@
+namespace Pitmaul.Publisher;
+
+/// <summary>How the local desktop publisher behaves.</summary>
+public sealed record LocalPublisherOptions
+{
+    /// <summary>Real seconds until initialisation is reported.</summary>
+    public float InitDelaySeconds { get; init; } = 1.0f;
+
+    /// <summary>Folder for analytics.jsonl and the purchase ledger; null keeps them in memory.</summary>
+    public string? DataDirectory { get; init; }
+
+    public bool RewardedVideoAvailable { get; init; } = true;
+
+    public bool InterstitialAvailable { get; init; } = true;
+
+    /// <summary>Real seconds a rewarded video runs before the reward is earned.</summary>
+    public float RewardedVideoSeconds { get; init; } = 5f;
+
+    /// <summary>Real seconds before an interstitial can be closed.</summary>
+    public float InterstitialSeconds { get; init; } = 3f;
+
+    public bool IapEnabled { get; init; } = true;
+}

@@ -1,0 +1,7 @@
+namespace Pitmaul.Publisher;
+
+public enum ProductType
+{
+    Consumable,
+    NonConsumable,
+}

@@ -1,0 +1,8 @@
+namespace Pitmaul.Publisher;
+
+public enum PurchaseFailureReason
+{
+    UserCancelled,
+    ProductUnavailable,
+    Unknown,
+}

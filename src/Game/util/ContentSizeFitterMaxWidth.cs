@@ -18,7 +18,8 @@ public sealed class ContentSizeFitterMaxWidth : Component
     /// <summary>Widest the box may grow, in canvas units.</summary>
     public float MaxWidth { get; set; } = 600f;
 
-    protected override void OnCreate()
+    // Looked up at start, so the text and rectangle may be added after the fitter.
+    protected override void OnStart()
     {
         _text = GetComponent<UIText>() ?? throw new InvalidOperationException($"'{Owner.Name}' has a size fitter but no text.");
         _rect = GetComponent<UIRect>() ?? throw new InvalidOperationException($"'{Owner.Name}' has a size fitter but no UIRect.");

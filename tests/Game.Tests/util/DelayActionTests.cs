@@ -62,8 +62,9 @@ public sealed class DelayActionTests
         var timer = Recorded(calls, 1f);
         timer.CancelIf(() => cancel);
         timer.Begin();
-        world.Run(0.5f);
+        world.Run(0.75f);
 
+        // Cancelled in the very frame in which the time runs out.
         if (throughPredicate) cancel = true;
         else timer.Cancel();
         world.Run(2f);

@@ -14,11 +14,13 @@ public class LayoutGroupTests
     [Theory]
     [InlineData("Horizontal", 10, 0, 20, 0, 5, TextAnchor.UpperLeft, false, false, -1, "10,20,100,50 | 115,20,60,40 | 180,20,80,30")]
     [InlineData("Horizontal", 0, 0, 0, 0, 10, TextAnchor.MiddleCenter, false, false, -1, "70,125,100,50 | 180,130,60,40 | 250,135,80,30")]
+    [InlineData("Horizontal", 0, 0, 0, 0, 10, TextAnchor.MiddleRight, false, false, -1, "140,125,100,50 | 250,130,60,40 | 320,135,80,30")]
     [InlineData("Horizontal", 10, 10, 10, 10, 0, TextAnchor.LowerRight, false, true, -1, "150,10,100,280 | 250,10,60,280 | 310,10,80,280")]
     [InlineData("Horizontal", 0, 0, 0, 0, 0, TextAnchor.UpperLeft, true, false, 150, "0,0,100,50 | 100,0,150,40 | 250,0,80,30")]
     [InlineData("Horizontal", 0, 0, 0, 0, 0, TextAnchor.UpperLeft, false, false, 150, "0,0,100,50 | 100,0,60,40 | 160,0,80,30")] // preferred size only counts where the group controls it
     [InlineData("Vertical", 5, 0, 10, 0, 5, TextAnchor.UpperLeft, false, false, -1, "5,10,100,50 | 5,65,60,40 | 5,110,80,30")]
     [InlineData("Vertical", 10, 30, 0, 0, 0, TextAnchor.MiddleCenter, true, false, -1, "10,90,360,50 | 10,140,360,40 | 10,180,360,30")]
+    [InlineData("Vertical", 0, 0, 0, 0, 0, TextAnchor.LowerLeft, false, false, -1, "0,180,100,50 | 0,230,60,40 | 0,270,80,30")]
     [InlineData("Vertical", 0, 0, 0, 0, 0, TextAnchor.LowerRight, false, false, -1, "300,180,100,50 | 340,230,60,40 | 320,270,80,30")]
     public void LinearGroup_PlacesChildren(string kind, float left, float right, float top, float bottom, float spacing, TextAnchor alignment,
         bool controlWidth, bool controlHeight, float bPreferredWidth, string expected)
@@ -47,6 +49,7 @@ public class LayoutGroupTests
     [InlineData(0, 0, TextAnchor.UpperLeft, "10,20 | 120,20 | 230,20 | 10,75 | 120,75")]
     [InlineData(0, 70, TextAnchor.UpperLeft, "10,20 | 120,20 | 230,20 | 10,75 | 120,75")] // three fit exactly
     [InlineData(0, 80, TextAnchor.UpperLeft, "10,20 | 120,20 | 10,75 | 120,75 | 10,130")]
+    [InlineData(2, 0, TextAnchor.UpperRight, "190,20 | 300,20 | 190,75 | 300,75 | 190,130")]
     [InlineData(2, 0, TextAnchor.MiddleCenter, "100,80 | 210,80 | 100,135 | 210,135 | 100,190")]
     public void Grid_PlacesChildrenInCells(int columnCount, float paddingRight, TextAnchor alignment, string expectedCorners)
     {
@@ -67,6 +70,25 @@ public class LayoutGroupTests
 
         var expected = string.Join(" | ", expectedCorners.Split('|').Select(corner => corner.Trim() + ",100,50"));
         AssertPlaced(ui, expected, names);
+    }
+
+    [Fact]
+    public void Grid_WidthThatFitsExactly_KeepsEveryColumn_DespiteRounding()
+    {
+        // 10 + 7 * 50 + 6 * 7.3 + 10: the column count divides out to 6.9999995 in single precision.
+        using var ui = new UIFixture(scene =>
+        {
+            var group = UIBuild.Rect(scene, UIBuild.Canvas(scene), "Group", 0, 0, 413.8f, 300).Owner;
+            var grid = group.AddComponent<GridLayoutGroup>();
+            grid.CellSize = new Vector2(50, 50);
+            grid.Spacing = new Vector2(7.3f, 0);
+            grid.Padding = new LayoutPadding(10, 10, 0, 0);
+            for (var i = 0; i < 7; i++) UIBuild.Rect(scene, group, $"Cell{i}", 0, 0, 10, 10);
+        });
+
+        ui.Step();
+
+        Assert.Equal(ui.Get<UIRect>("Cell0").CanvasRect.Y, ui.Get<UIRect>("Cell6").CanvasRect.Y);
     }
 
     [Fact]

@@ -36,6 +36,7 @@ public sealed class Runtime : IDisposable
         Haptics = new HapticsRecorder();
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
+        UIInput = AddSystem(new UI.UIInputDispatcher(this));
         MakeCurrent();
     }
 
@@ -53,6 +54,7 @@ public sealed class Runtime : IDisposable
     public IDevice Device { get; }
     public RandomSource Random { get; }
     public Log Log { get; }
+    public UI.UIInputDispatcher UIInput { get; }
 
     public bool RethrowComponentExceptions { get; set; }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Rendering;
 
 namespace Engine.UI;
@@ -6,7 +7,7 @@ namespace Engine.UI;
 /// A clickable widget. The input dispatcher calls <see cref="Click"/> when a press and release both
 /// land on it. Its graphic is tinted while pressed or not interactable.
 /// </summary>
-public sealed class UIButton : Scenes.Component
+public sealed class UIButton : Scenes.Component, IPointerHandler
 {
     public bool Interactable { get; set; } = true;
 
@@ -26,5 +27,20 @@ public sealed class UIButton : Scenes.Component
     {
         if (!Interactable || !IsActiveAndEnabled) return;
         Clicked?.Invoke();
+    }
+
+    bool IPointerHandler.WantsDrag => false;
+
+    void IPointerHandler.OnPointerDown(Vector2 canvasPosition) => IsPressed = Interactable;
+
+    void IPointerHandler.OnDrag(Vector2 canvasPosition)
+    {
+    }
+
+    void IPointerHandler.OnPointerUp(Vector2 canvasPosition, bool releasedOver)
+    {
+        var wasPressed = IsPressed;
+        IsPressed = false;
+        if (wasPressed && releasedOver) Click();
     }
 }

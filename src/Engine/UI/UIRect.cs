@@ -81,6 +81,26 @@ public sealed class UIRect : Scenes.Component
     /// <summary>Current size (anchors and size delta together).</summary>
     public Vector2 Size => CanvasRect.Size;
 
+    /// <summary>
+    /// This rectangle as drawn and hit: <see cref="CanvasRect"/> scaled by <see cref="LossyScale"/> about
+    /// its pivot. Rotation is not applied.
+    /// </summary>
+    public RectF ScaledCanvasRect
+    {
+        get
+        {
+            var rect = CanvasRect;
+            var scale = LossyScale;
+            var pivot = rect.Min + rect.Size * Pivot;
+            var a = pivot + (rect.Min - pivot) * scale;
+            var b = pivot + (rect.Max - pivot) * scale;
+            return RectF.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+        }
+    }
+
+    /// <summary>Shifts <see cref="AnchoredPosition"/> so the rectangle's centre lands on a canvas point; anchors and size stay.</summary>
+    public void MoveCenterTo(Vector2 canvasPoint) => AnchoredPosition += canvasPoint - CanvasRect.Center;
+
     /// <summary>Scale as drawn: the product of the transforms' scales up to the canvas.</summary>
     public Vector2 LossyScale
     {

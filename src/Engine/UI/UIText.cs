@@ -8,6 +8,10 @@ namespace Engine.UI;
 public sealed class UIText : UIGraphic
 {
     private string _text = "";
+    private ITextMeasurer? _measuredWith;
+    private int _measuredVersion;
+    private float _measuredFontSize;
+    private float _measuredWidth;
 
     public UIText() => RaycastTarget = false;
 
@@ -45,4 +49,37 @@ public sealed class UIText : UIGraphic
     public float Outline { get; set; }
 
     public Rendering.Color OutlineColor { get; set; } = new(0f, 0f, 0f, 0.6f);
+
+    /// <summary>Width of the widest line in canvas units, from <see cref="TextMeasure.Measurer"/>; cached until the text, size or measurer changes.</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            var measurer = TextMeasure.Measurer;
+            if (measurer != _measuredWith || _measuredVersion != Version || _measuredFontSize != FontSize)
+            {
+                _measuredWidth = measurer.MeasureWidth(_text, FontSize);
+                _measuredWith = measurer;
+                _measuredVersion = Version;
+                _measuredFontSize = FontSize;
+            }
+
+            return _measuredWidth;
+        }
+    }
+
+    /// <summary>One <see cref="FontSize"/> per line; only explicit line breaks count (no wrapping).</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            var lines = 1;
+            foreach (var c in _text)
+            {
+                if (c == '\n') lines++;
+            }
+
+            return lines * FontSize;
+        }
+    }
 }

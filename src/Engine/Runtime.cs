@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Device;
 using Engine.Diagnostics;
 using Engine.Haptics;
@@ -36,6 +37,7 @@ public sealed class Runtime : IDisposable
         Haptics = new HapticsRecorder();
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
+        Audio = AddSystem(new AudioMixer(this));
         MakeCurrent();
     }
 
@@ -50,6 +52,7 @@ public sealed class Runtime : IDisposable
     public RoutineScheduler Routines { get; }
     public HapticsRecorder Haptics { get; }
     public SettingsStore Store { get; }
+    public AudioMixer Audio { get; }
     public IDevice Device { get; }
     public RandomSource Random { get; }
     public Log Log { get; }

@@ -137,11 +137,13 @@ public sealed class AudioMixerTests : IDisposable
         var rendering = new TaskCompletionSource();
         var audioThread = Task.Run(() =>
         {
-            var buffer = new float[256];
+            var buffer = new float[32];
             while (!stop.IsCancellationRequested)
             {
                 _rig.Mixer.Render(buffer, 48000);
                 rendering.TrySetResult();
+                // A device callback returns between buffers; without this the lock is hardly ever free.
+                Thread.Yield();
                 foreach (var s in buffer)
                 {
                     if (!float.IsFinite(s) || MathF.Abs(s) > 1f) throw new InvalidOperationException($"bad sample {s}");
@@ -150,7 +152,7 @@ public sealed class AudioMixerTests : IDisposable
         });
 
         await rendering.Task;
-        for (var i = 0; i < 50_000 && !audioThread.IsCompleted; i++)
+        for (var i = 0; i < 100_000 && !audioThread.IsCompleted; i++)
         {
             var source = sources[i % sources.Count];
             switch (i % 5)

@@ -96,7 +96,10 @@ public sealed class AudioMixer : IEngineSystem
         }
     }
 
-    /// <summary>True once a host pulls samples through <see cref="Render"/>; the mixer then stops rendering for itself.</summary>
+    /// <summary>
+    /// Set by a host that pulls samples through <see cref="Render"/> from its audio device. While false,
+    /// the mixer renders each frame's real time itself at the end of the frame.
+    /// </summary>
     public bool HostRenders { get; set; }
 
     /// <summary>

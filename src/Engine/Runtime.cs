@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Device;
 using Engine.Diagnostics;
 using Engine.Haptics;
@@ -37,6 +38,7 @@ public sealed class Runtime : IDisposable
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
         UIInput = AddSystem(new UI.UIInputDispatcher(this));
+        Audio = AddSystem(new AudioMixer(this));
         MakeCurrent();
     }
 
@@ -51,6 +53,7 @@ public sealed class Runtime : IDisposable
     public RoutineScheduler Routines { get; }
     public HapticsRecorder Haptics { get; }
     public SettingsStore Store { get; }
+    public AudioMixer Audio { get; }
     public IDevice Device { get; }
     public RandomSource Random { get; }
     public Log Log { get; }

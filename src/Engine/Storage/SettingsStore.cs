@@ -78,7 +78,9 @@ public sealed class SettingsStore : IDisposable
         }
         catch (Exception e)
         {
-            // Keep the changes pending: the next flush tries again, nothing is lost in memory.
+            // Keep the changes pending: the next flush tries again, nothing is lost in memory. The timed
+            // retry waits another full interval, so a full disk does not get an error line every frame.
+            _dirtySince = _realClock();
             _log.Error($"Settings store: flush failed, will retry: {e.Message}");
         }
     }
@@ -98,11 +100,15 @@ public sealed class SettingsStore : IDisposable
     private void Set(string key, StoredValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_values.TryGetValue(key, out var old) && old == value) return;
+        if (_values.TryGetValue(key, out var old) && SameBits(old, value)) return;
         _values[key] = value;
         MarkDirty();
         _pending[key] = value;
     }
+
+    // Not ==: floats compare 0 equal to -0, and the store must keep exactly what was written.
+    private static bool SameBits(StoredValue a, StoredValue b)
+        => a.Kind == b.Kind && a.Int == b.Int && BitConverter.SingleToInt32Bits(a.Float) == BitConverter.SingleToInt32Bits(b.Float) && string.Equals(a.Text, b.Text, StringComparison.Ordinal);
 
     private void MarkDirty()
     {

@@ -6,8 +6,10 @@ namespace Engine.Storage;
 
 /// <summary>
 /// Keeps the settings in one SQLite file (write-ahead log, so a killed process keeps every committed
-/// flush). A file that cannot be opened or fails its integrity check is renamed aside, with a warning
-/// naming the new file, and a fresh store is started: nothing else ever deletes player data.
+/// flush). A file that cannot be opened, fails its integrity check, or holds a settings table of
+/// another layout or a row that cannot be read is renamed aside untouched to "&lt;path&gt;.corrupt-&lt;stamp&gt;",
+/// with a warning naming the new file, and a fresh store is started: nothing else ever deletes player
+/// data. A database without a settings table is kept and gains one.
 /// </summary>
 public sealed class SqliteSettingsBackend : ISettingsBackend
 {
@@ -30,7 +32,7 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
         {
             return OpenChecked(path);
         }
-        catch (Exception e) when (e is SqliteException or InvalidDataException or FormatException)
+        catch (Exception e) when (e is SqliteException or InvalidDataException)
         {
             SqliteConnection.ClearAllPools();
             var aside = MoveAside(path);
@@ -83,8 +85,6 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
         try
         {
             connection.Open();
-            Execute(connection, "PRAGMA journal_mode=WAL");
-            Execute(connection, "PRAGMA synchronous=NORMAL");
             using (var check = connection.CreateCommand())
             {
                 check.CommandText = "PRAGMA quick_check";
@@ -93,13 +93,31 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
             }
 
             Execute(connection, "CREATE TABLE IF NOT EXISTS settings(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value TEXT NOT NULL)");
-            return new SqliteSettingsBackend(connection, ReadAll(connection));
+            CheckTableShape(connection);
+            var values = ReadAll(connection);
+            // Only now, once the file has proved readable: a file that is moved aside stays as it was found.
+            Execute(connection, "PRAGMA journal_mode=WAL");
+            Execute(connection, "PRAGMA synchronous=NORMAL");
+            return new SqliteSettingsBackend(connection, values);
         }
         catch
         {
             connection.Dispose();
             throw;
         }
+    }
+
+    // A table of another layout under our name (or a view) would load, then fail every commit and
+    // silently lose progress; treat it like a damaged file instead.
+    private static void CheckTableShape(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT name, pk FROM pragma_table_info('settings') ORDER BY cid";
+        using var reader = command.ExecuteReader();
+        var shape = new System.Text.StringBuilder();
+        while (reader.Read()) shape.Append(reader.GetString(0)).Append(':').Append(reader.GetInt64(1)).Append(' ');
+        if (shape.ToString() != "key:1 kind:0 value:0 ")
+            throw new InvalidDataException($"table \"settings\" has columns ({shape.ToString().TrimEnd()}), expected key (primary key), kind, value");
     }
 
     private static Dictionary<string, StoredValue> ReadAll(SqliteConnection connection)
@@ -110,18 +128,20 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
+            if (reader.IsDBNull(0) || reader.IsDBNull(1) || reader.IsDBNull(2)) throw new InvalidDataException("a setting has no key, kind or value");
             var key = reader.GetString(0);
-            var text = reader.GetString(2);
-            values[key] = (StoredKind)reader.GetInt32(1) switch
-            {
-                StoredKind.Int => StoredValue.Of(int.Parse(text, CultureInfo.InvariantCulture)),
-                StoredKind.Float => StoredValue.Of(float.Parse(text, CultureInfo.InvariantCulture)),
-                StoredKind.String => StoredValue.Of(text),
-                var other => throw new InvalidDataException($"key \"{key}\" has unknown kind {(int)other}"),
-            };
+            values[key] = Decode(key, reader.GetInt64(1), reader.GetString(2));
         }
 
         return values;
+    }
+
+    private static StoredValue Decode(string key, long kind, string text)
+    {
+        if (kind == (long)StoredKind.Int && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i)) return StoredValue.Of(i);
+        if (kind == (long)StoredKind.Float && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) return StoredValue.Of(f);
+        if (kind == (long)StoredKind.String) return StoredValue.Of(text);
+        throw new InvalidDataException($"key \"{key}\" holds \"{text}\" of kind {kind}, which cannot be read");
     }
 
     // Floats round-trip through their shortest exact text, so nothing drifts across launches.

@@ -85,7 +85,9 @@ public sealed class Scene
     internal void Activate()
     {
         IsActivated = true;
-        foreach (var root in _roots.ToArray()) root.RefreshActivation();
+        var changed = SceneObject.RentList();
+        foreach (var root in _roots) root.CollectActivationChanges(changed);
+        SceneObject.RunActivationCalls(changed);
     }
 
     /// <summary>Moves a root object (and its children) into another scene.</summary>

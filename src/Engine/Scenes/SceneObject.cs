@@ -158,29 +158,62 @@ public sealed class SceneObject
 
     internal void OnParentChanged() => RefreshActivation();
 
-    /// <summary>Recomputes activation and runs enable or disable calls down the hierarchy.</summary>
+    /// <summary>
+    /// Recomputes activation down the hierarchy, then runs the enable or disable calls. All flags are
+    /// settled before the first call, so a component waking up can find its active neighbours.
+    /// </summary>
     internal void RefreshActivation()
+    {
+        var changed = RentList();
+        CollectActivationChanges(changed);
+        RunActivationCalls(changed);
+    }
+
+    // PERF: activation changes happen in per-frame paths (widgets showing and hiding); the lists are
+    // pooled, and nested refreshes from inside activation calls take their own list.
+    [ThreadStatic] private static Stack<List<SceneObject>>? s_listPool;
+
+    internal static List<SceneObject> RentList()
+    {
+        var pool = s_listPool ??= new Stack<List<SceneObject>>();
+        return pool.Count > 0 ? pool.Pop() : new List<SceneObject>();
+    }
+
+    /// <summary>Runs the calls for every changed object, then returns the list to the pool.</summary>
+    internal static void RunActivationCalls(List<SceneObject> changed)
+    {
+        for (var i = 0; i < changed.Count; i++) changed[i].RunActivationCalls();
+        changed.Clear();
+        (s_listPool ??= new Stack<List<SceneObject>>()).Push(changed);
+    }
+
+    internal void CollectActivationChanges(List<SceneObject> changed)
     {
         var parentActive = Transform.Parent?.Owner.ActiveInHierarchy ?? Scene.IsActivated;
         var active = _activeSelf && parentActive && !_holdActivation && !IsDestroyed;
         if (active == ActiveInHierarchy) return;
         ActiveInHierarchy = active;
-        if (active)
+        changed.Add(this);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].Owner.CollectActivationChanges(changed);
+    }
+
+    private void RunActivationCalls()
+    {
+        if (IsDestroyed) return;
+        if (ActiveInHierarchy)
         {
-            // Copy: a component's OnCreate may add components to its own object.
-            for (var i = 0; i < _components.Count; i++) Awaken(_components[i]);
-        }
-        else
-        {
-            for (var i = 0; i < _components.Count; i++)
-            {
-                var component = _components[i];
-                if (component.IsReceivingCalls) DisableComponent(component);
-                component.StopAllRoutines();
-            }
+            // By index: a component's OnCreate may add components to its own object.
+            for (var i = 0; i < _components.Count && ActiveInHierarchy; i++) Awaken(_components[i]);
+            return;
         }
 
-        foreach (var child in Transform.Children.ToArray()) child.Owner.RefreshActivation();
+        for (var i = 0; i < _components.Count; i++)
+        {
+            var component = _components[i];
+            if (component.IsReceivingCalls) DisableComponent(component);
+            component.StopAllRoutines();
+        }
     }
 
     internal void EnableComponent(Component component)

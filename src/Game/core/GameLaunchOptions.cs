@@ -14,4 +14,7 @@ public sealed record GameLaunchOptions
 
     /// <summary>False simulates "no video available" for every rewarded request.</summary>
     public bool RewardedVideoAvailable { get; init; } = true;
+
+    /// <summary>The app's package id; store product ids are this id, a dot and a suffix.</summary>
+    public string PackageId { get; init; } = "com.talvoro.pitmaul";
 }

@@ -1,31 +1,49 @@
 using Engine;
+using Pitmaul.Ads;
+using Pitmaul.Publisher;
+using Pitmaul.Scenes;
 
 namespace Pitmaul.Core;
 
-/// <summary>The game as the host sees it: registers the scenes and starts at the preloader.</summary>
+/// <summary>The game as the host sees it: the publisher, the scenes, and the start at the preloader.</summary>
 public sealed class PitmaulGame : IDisposable
 {
     public const string Title = "Pitmaul";
 
-    private PitmaulGame(Runtime runtime)
+    private PitmaulGame(Runtime runtime, LocalPublisher publisher)
     {
         Runtime = runtime;
+        Publisher = publisher;
     }
 
     public Runtime Runtime { get; }
+
+    public LocalPublisher Publisher { get; }
 
     public SessionCounters Counters { get; } = new();
 
     public static PitmaulGame Launch(Runtime runtime, GameLaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var game = new PitmaulGame(runtime);
-        runtime.Scenes.Register("Preloader", _ => { });
-        runtime.Scenes.LoadNow("Preloader");
+        var remoteConfig = RemoteConfigFile.Load(options.RemoteConfigPath, RemoteRecords.All, runtime.Log);
+        var publisher = new LocalPublisher(runtime, new LocalPublisherOptions
+        {
+            InitDelaySeconds = options.PublisherInitDelaySeconds,
+            DataDirectory = options.DataDirectory,
+            RewardedVideoAvailable = options.RewardedVideoAvailable,
+        }, remoteConfig, StoreProducts.Catalogue(options.PackageId));
+        var game = new PitmaulGame(runtime, publisher);
+        var services = new GameServices(publisher, game.Counters, options);
+        var scenes = runtime.Scenes;
+        scenes.Register(SceneNames.Preloader, scene => PreloaderScene.Build(scene, services));
+        scenes.Register(SceneNames.GamePlay, scene => GamePlayScene.Build(scene, services));
+        scenes.Register(SceneNames.GamePlayTransition, scene => GamePlayScene.Build(scene, services));
+        scenes.Register(SceneNames.DuelGame, ComingSoonScene.For("Duel"));
+        scenes.Register(SceneNames.CityBuilder, ComingSoonScene.For("City"));
+        scenes.Register(SceneNames.Drawing, ComingSoonScene.For("Drawing"));
+        scenes.LoadNow(SceneNames.Preloader);
         return game;
     }
 
-    public void Dispose()
-    {
-    }
+    public void Dispose() => Publisher.Dispose();
 }

@@ -77,6 +77,9 @@ public interface IPublisher
 
     void RegisterPurchaseDelegate(IPurchaseDelegate purchaseDelegate);
 
+    /// <summary>Forgets a delegate (a destroyed screen must not hear of later purchases).</summary>
+    void UnregisterPurchaseDelegate(IPurchaseDelegate purchaseDelegate);
+
     void SubscribeToOnIAPStatusUpdate(Action<IAPStatus> callback);
 
     void UnsubscribeToOnIAPStatusUpdate(Action<IAPStatus> callback);

@@ -229,7 +229,6 @@ public sealed class LocalPublisher : IPublisher, IEngineSystem, IDisposable
         if (IsInitialized) purchaseDelegate.OnInitializeSuccess();
     }
 
-    /// <summary>Forgets a delegate (a destroyed screen must not hear of later purchases).</summary>
     public void UnregisterPurchaseDelegate(IPurchaseDelegate purchaseDelegate) => _purchaseDelegates.Remove(purchaseDelegate);
 
     public void SubscribeToOnIAPStatusUpdate(Action<IAPStatus> callback)

@@ -33,7 +33,7 @@ public sealed class ContentSizeFitterMaxWidth : Component
         _fittedFontSize = _text.FontSize;
         _fittedMaxWidth = MaxWidth;
 
-        var preferred = TextWidthEstimate.PreferredWidth(_text);
+        var preferred = _text.PreferredWidth;
         var tooWide = preferred > MaxWidth;
         _text.Wrap = tooWide;
         _rect!.SizeDelta = _rect.SizeDelta with { X = tooWide ? MaxWidth : preferred };

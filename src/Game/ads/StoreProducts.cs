@@ -1,0 +1,26 @@
+using Pitmaul.Publisher;
+
+namespace Pitmaul.Ads;
+
+/// <summary>The store products: the app's package id, a dot, and the product's suffix.</summary>
+public static class StoreProducts
+{
+    public const string Gems50 = "gems50";
+    public const string Gems250 = "gems250";
+    public const string Gems750 = "gems750";
+    public const string GemsNoAds = "gemsnoads";
+    public const string NoAds = "noads";
+    public const string BetterNoAds = "betternoads";
+
+    public static string Id(string packageId, string suffix) => packageId + "." + suffix;
+
+    public static ProductCatalogue Catalogue(string packageId) => new(new[]
+    {
+        new Product(Id(packageId, Gems50), "50 gems", ProductType.Consumable, 0.99m),
+        new Product(Id(packageId, Gems250), "250 gems", ProductType.Consumable, 2.99m),
+        new Product(Id(packageId, Gems750), "750 gems", ProductType.Consumable, 6.99m),
+        new Product(Id(packageId, GemsNoAds), "No ads + 250 gems", ProductType.NonConsumable, 4.99m),
+        new Product(Id(packageId, NoAds), "No ads", ProductType.NonConsumable, 2.99m),
+        new Product(Id(packageId, BetterNoAds), "No ads + free rewards", ProductType.NonConsumable, 3.99m),
+    });
+}

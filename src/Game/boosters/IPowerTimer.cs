@@ -1,0 +1,7 @@
+namespace Pitmaul.Boosters;
+
+/// <summary>The running power booster.</summary>
+public interface IPowerTimer
+{
+    void FinishPower();
+}

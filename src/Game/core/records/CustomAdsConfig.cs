@@ -1,0 +1,15 @@
+namespace Pitmaul.Core.Records;
+
+/// <summary>Remote record. Interstitial pacing in seconds and games; fetched by the ad manager, not kept by the preloader.</summary>
+public sealed class CustomAdsConfig
+{
+    public float Interstitial_StaticGap = 30f;
+
+    public float Interstitial_DynamicGap = 30f;
+
+    public float Interstitial_FirstLevelStartDelay = 30f;
+
+    public float Interstitial_DefStartDelay = 30f;
+
+    public int Interstitial_GamesBetween = 3;
+}

@@ -1,0 +1,10 @@
+namespace Pitmaul.Economy;
+
+/// <summary>The upgrade shop's buttons and the reset of the four upgrade levels.</summary>
+public interface IUpgradeShop
+{
+    void CheckButtons();
+
+    /// <summary>Sets the four upgrade levels back to 0.</summary>
+    void ResetAllSells();
+}

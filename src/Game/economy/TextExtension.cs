@@ -1,0 +1,50 @@
+using System.Globalization;
+using Engine.UI;
+
+namespace Pitmaul.Economy;
+
+/// <summary>
+/// The one compact number format of every money, gem and price label: above 1000 the value is shown
+/// in thousands with a "k" (one decimal unless it is a whole thousand), money carries a trailing "$".
+/// There is no larger unit: a million reads "1000k".
+/// </summary>
+public static class TextExtension
+{
+    private const string Dollar = "$";
+
+    /// <summary>For plain UI texts (money display, gem counter, shop prices).</summary>
+    public static void SetNumberText(UIText text, float value, bool needDollar) => text.Text = Format(value, needDollar);
+
+    /// <summary>For world-space rich texts.</summary>
+    public static void SetNumberTextMesh(UIText text, int value, bool needDollar) => text.Text = Format(value, needDollar);
+
+    /// <summary>For UI rich texts (item entries).</summary>
+    public static void SetNumberTextMeshUGUI(UIText text, int value, bool needDollar) => text.Text = Format(value, needDollar);
+
+    /// <summary>The format without the dollar.</summary>
+    public static string TextNumber(int value) => Format(value, needDollar: false);
+
+    public static string Format(float value, bool needDollar)
+    {
+        var suffix = needDollar ? Dollar : "";
+        if (value > 1000f)
+        {
+            var pattern = value % 1000f > 0f ? "0.0" : "0";
+            return (value / 1000f).ToString(pattern, CultureInfo.InvariantCulture) + "k" + suffix;
+        }
+
+        return value.ToString(CultureInfo.InvariantCulture) + suffix;
+    }
+
+    public static string Format(int value, bool needDollar)
+    {
+        var suffix = needDollar ? Dollar : "";
+        if (value > 1000)
+        {
+            var pattern = value % 1000 != 0 ? "0.0" : "0";
+            return (value / 1000f).ToString(pattern, CultureInfo.InvariantCulture) + "k" + suffix;
+        }
+
+        return value.ToString(CultureInfo.InvariantCulture) + suffix;
+    }
+}

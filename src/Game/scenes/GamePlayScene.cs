@@ -1,0 +1,19 @@
+using Engine.Scenes;
+using Pitmaul.Ads;
+using Pitmaul.Core;
+
+namespace Pitmaul.Scenes;
+
+/// <summary>The gameplay scene: the session's manager object and its screens.</summary>
+public static class GamePlayScene
+{
+    public static void Build(Scene scene, GameServices services)
+    {
+        var managerObject = scene.CreateObject("Manager");
+        managerObject.AddComponent<MessageCenter>();
+        var manager = managerObject.AddComponent(new GameManager(services.Publisher, services.Counters));
+        managerObject.AddComponent<GameProperties>();
+        var noAds = managerObject.AddComponent(new NoAdsPurchase(services.Publisher, StoreProducts.Id(services.Options.PackageId, StoreProducts.NoAds)));
+        GamePlayScreens.Build(scene, manager, noAds.Buy);
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Engine.Scenes;
+using Engine.UI;
+using Pitmaul.Core;
+using Pitmaul.Economy;
+
+namespace Pitmaul.Scenes;
+
+/// <summary>The gameplay scene's interface: top bar, menu, in-game layer and the end-of-game overlays.</summary>
+public static class GamePlayScreens
+{
+    public static void Build(Scene scene, GameManager manager, Action onNoAds)
+    {
+        var main = Ui.Canvas(scene, "MainCanvas", sortingOrder: 10);
+        var all = main.AddComponent<CanvasGroup>();
+        var menuCanvas = Ui.Canvas(scene, "MainMenuCanvas", sortingOrder: 20);
+        var shopCanvas = Ui.Canvas(scene, "ShopCanvas", sortingOrder: 30);
+        var overlays = Ui.Canvas(scene, "OverlayCanvas", sortingOrder: 40);
+
+        var uiManager = scene.CreateObject("UIManager").AddComponent<UIManager>();
+        uiManager.MainCanvas = main;
+        uiManager.MainMenuCanvas = menuCanvas;
+        uiManager.ShopCanvas = shopCanvas;
+        uiManager.AllUI = all;
+
+        BuildTopBar(main);
+        BuildMenu(menuCanvas, manager, onNoAds);
+        BuildShop(shopCanvas);
+        BuildHud(main, manager);
+        BuildOverlays(overlays, manager);
+    }
+
+    private static void BuildTopBar(SceneObject canvas)
+    {
+        var bar = Ui.Layer(canvas, "TopBar");
+        var moneyPill = Ui.Panel(bar, "MoneyPill", Ui.TopLeft, new Vector2(230f, -90f), new Vector2(380f, 110f), Ui.Shade, 55f).Owner;
+        Ui.Icon(moneyPill, "Coin", "coin", new Vector2(0f, 0.5f), new Vector2(60f, 0f), 90f);
+        var moneyText = Ui.Text(moneyPill, "Amount", "0$", new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(260f, 90f), 64f, Ui.Paper, TextAnchor.MiddleLeft);
+        moneyPill.AddComponent(new Money { text = moneyText });
+
+        var gemPill = Ui.Panel(bar, "GemPill", Ui.TopLeft, new Vector2(230f, -215f), new Vector2(380f, 100f), Ui.Shade, 50f).Owner;
+        Ui.Icon(gemPill, "Gem", "gem", new Vector2(0f, 0.5f), new Vector2(60f, 0f), 80f);
+        var gemText = Ui.Text(gemPill, "Amount", "0", new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(260f, 80f), 56f, Ui.Paper, TextAnchor.MiddleLeft);
+        gemPill.AddComponent(new GemsCounter { text = gemText });
+    }
+
+    private static void BuildMenu(SceneObject canvas, GameManager manager, Action onNoAds)
+    {
+        var menu = Ui.Layer(canvas, "Menu");
+        menu.SetActive(false);
+        manager._menu = menu;
+        var levelPill = Ui.Panel(menu, "LevelPill", Ui.Top, new Vector2(0f, -330f), new Vector2(460f, 120f), Ui.Shade, 60f).Owner;
+        menu.AddComponent(new LevelLabel { text = Ui.Text(levelPill, "Level", "LEVEL 1", Ui.Center, Vector2.Zero, new Vector2(420f, 100f), 72f) });
+
+        var play = Ui.Button(menu, "PlayButton", "PLAY", Ui.Bottom, new Vector2(0f, 330f), new Vector2(620f, 220f), Ui.Positive, manager.StartGame, 120f);
+        manager.PlayButton = play.Owner;
+        Ui.Icon(play.Owner, "PlayIcon", "play", new Vector2(0f, 0.5f), new Vector2(110f, 0f), 120f);
+        Ui.Text(menu, "Hint", "Steer the arm, grind the wall", Ui.Bottom, new Vector2(0f, 150f), new Vector2(900f, 70f), 44f, Ui.Paper);
+
+        var noAds = Ui.Button(menu, "NoAdsButton", "NO ADS", Ui.TopRight, new Vector2(-170f, -90f), new Vector2(260f, 110f), Ui.Danger, onNoAds, 48f);
+        manager._noAdsButton = noAds.Owner;
+
+        var duelNotice = Ui.Panel(menu, "DuelUnlocked", Ui.Center, new Vector2(0f, 200f), new Vector2(820f, 420f), Ui.Paper, 48f).Owner;
+        Ui.Text(duelNotice, "Title", "Duel mode unlocked!", Ui.Top, new Vector2(0f, -90f), new Vector2(740f, 110f), 66f, Ui.Ink);
+        Ui.Button(duelNotice, "Ok", "OK", Ui.Bottom, new Vector2(0f, 100f), new Vector2(300f, 120f), Ui.Positive, () => duelNotice.SetActive(false));
+        manager._duelModeUnlocked = duelNotice;
+    }
+
+    private static void BuildShop(SceneObject canvas)
+    {
+        // Tabs and entries are added under this panel by the shop.
+        var shop = Ui.Box(canvas, "ShopPanel", Ui.Bottom, new Vector2(0f, 700f), new Vector2(1000f, 480f));
+        shop.AddComponent<ShopPanel>();
+        shop.SetActive(false);
+    }
+
+    private static void BuildHud(SceneObject canvas, GameManager manager)
+    {
+        var game = Ui.Layer(canvas, "Game");
+        game.SetActive(false);
+        manager._game = game;
+        Ui.IconButton(game, "BackButton", "back", Ui.TopRight, new Vector2(-100f, -90f), 130f, Ui.Shade, manager.BackToMenu);
+
+        var progressBack = Ui.Panel(game, "ProgressBack", Ui.Top, new Vector2(0f, -330f), new Vector2(640f, 56f), Ui.Shade, 28f);
+        var progressFill = Ui.Panel(game, "ProgressFill", Ui.Top, new Vector2(0f, -330f), new Vector2(624f, 40f), Ui.Accent, 20f);
+        progressFill.Fill = ImageFill.Horizontal;
+        progressFill.FillAmount = 0f;
+        var level = Ui.Text(game, "LevelText", "LEVEL 1", Ui.Top, new Vector2(0f, -400f), new Vector2(600f, 80f), 52f);
+        game.AddComponent(new LevelLabel { text = level });
+        manager._1 = progressBack;
+        manager._2 = progressFill;
+        manager._3 = level;
+
+        var joystick = Ui.Box(game, "JoystickPanel", Ui.Bottom, new Vector2(-1000f, 500f), new Vector2(1080f, 1000f));
+        manager._joy = joystick.GetComponent<UIRect>();
+    }
+
+    private static void BuildOverlays(SceneObject canvas, GameManager manager)
+    {
+        var outOf = Ui.Layer(canvas, "OutOf");
+        Ui.Backdrop(outOf, "Shade", Ui.Shade);
+        Ui.Text(outOf, "Title", "Well dug!", Ui.Center, new Vector2(0f, 260f), new Vector2(900f, 160f), 110f, Ui.Paper);
+        Ui.Icon(outOf, "Coin", "coin", Ui.Center, new Vector2(-230f, 40f), 150f);
+        manager._earned = Ui.Text(outOf, "Earned", "+0$", Ui.Center, new Vector2(80f, 40f), new Vector2(520f, 160f), 120f, Ui.Accent, TextAnchor.MiddleLeft);
+        outOf.SetActive(false);
+        manager._outOf = outOf;
+
+        manager._outOfOilRv = OfferPanel(canvas, "OutOfOilRv", "Out of fuel!", "fuel", "Refill", manager.FIllTank, manager.EndGame);
+        manager._outOfMoneyRv = OfferPanel(canvas, "OutOfMoneyRv", "Double your earnings?", "coin", "x2 money", manager.GetXMoney, manager.EndGame);
+        manager._bonusLevelRv = BonusOffer(canvas, manager);
+
+        var banner = Ui.Panel(canvas, "BonusLevelBanner", Ui.Top, new Vector2(0f, -520f), new Vector2(700f, 120f), Ui.Accent, 60f).Owner;
+        Ui.Text(banner, "Text", "BONUS LEVEL", Ui.Center, Vector2.Zero, new Vector2(660f, 100f), 72f, Ui.Ink);
+        banner.SetActive(false);
+        manager._bonusLevelBanner = banner;
+
+        var finish = Ui.Layer(canvas, "Finish");
+        Ui.Backdrop(finish, "Shade", Ui.Shade);
+        for (var i = -1; i <= 1; i++) Ui.Icon(finish, "Star" + (i + 1), "star", Ui.Center, new Vector2(i * 220f, 330f + (i == 0 ? 60f : 0f)), i == 0 ? 240f : 190f, Ui.Accent);
+        Ui.Text(finish, "Title", "LEVEL COMPLETE!", Ui.Center, new Vector2(0f, 40f), new Vector2(1000f, 180f), 120f, Ui.Paper);
+        finish.SetActive(false);
+        manager._finish = finish;
+    }
+
+    private static SceneObject OfferPanel(SceneObject canvas, string name, string title, string icon, string accept, Action onAccept, Action onDecline)
+    {
+        var layer = Ui.Layer(canvas, name);
+        Ui.Backdrop(layer, "Shade", Ui.Shade);
+        var card = Ui.Panel(layer, "Card", Ui.Center, Vector2.Zero, new Vector2(900f, 1000f), Ui.Paper, 56f).Owner;
+        Ui.Text(card, "Title", title, Ui.Top, new Vector2(0f, -120f), new Vector2(820f, 140f), 84f, Ui.Ink);
+        Ui.Icon(card, "Icon", icon, Ui.Center, new Vector2(0f, 90f), 300f);
+        var button = Ui.Button(card, "Accept", accept, Ui.Bottom, new Vector2(0f, 300f), new Vector2(600f, 170f), Ui.Positive, onAccept, 76f);
+        Ui.Icon(button.Owner, "Video", "video", new Vector2(0f, 0.5f), new Vector2(90f, 0f), 100f);
+        Ui.Button(card, "Decline", "No, thanks", Ui.Bottom, new Vector2(0f, 120f), new Vector2(440f, 110f), Ui.Ink, onDecline, 52f);
+        layer.SetActive(false);
+        return layer;
+    }
+
+    private static SceneObject BonusOffer(SceneObject canvas, GameManager manager)
+    {
+        var layer = Ui.Layer(canvas, "BonusLevelRv");
+        Ui.Backdrop(layer, "Shade", Ui.Shade);
+        var card = Ui.Panel(layer, "Card", Ui.Center, Vector2.Zero, new Vector2(900f, 900f), Ui.Paper, 56f).Owner;
+        Ui.Text(card, "Title", "Bonus level!", Ui.Top, new Vector2(0f, -120f), new Vector2(820f, 140f), 84f, Ui.Ink);
+        Ui.Icon(card, "Icon", "chest", Ui.Center, new Vector2(0f, 60f), 300f);
+        Ui.Button(card, "Decline", "No, thanks", Ui.Bottom, new Vector2(0f, 120f), new Vector2(440f, 110f), Ui.Ink, manager.EndGame, 52f);
+        layer.SetActive(false);
+        return layer;
+    }
+}

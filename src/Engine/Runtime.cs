@@ -7,6 +7,7 @@ using Engine.Routines;
 using Engine.Scenes;
 using Engine.Storage;
 using Engine.Timing;
+using Engine.Tweening;
 
 namespace Engine;
 
@@ -36,6 +37,7 @@ public sealed class Runtime : IDisposable
         Haptics = new HapticsRecorder();
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
+        Tweens = AddSystem(new TweenRunner(this));
         MakeCurrent();
     }
 
@@ -48,6 +50,7 @@ public sealed class Runtime : IDisposable
     public InputState Input { get; }
     public SceneManager Scenes { get; }
     public RoutineScheduler Routines { get; }
+    public TweenRunner Tweens { get; }
     public HapticsRecorder Haptics { get; }
     public SettingsStore Store { get; }
     public IDevice Device { get; }

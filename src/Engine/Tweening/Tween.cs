@@ -30,7 +30,6 @@ public abstract class Tween
     {
         Runner = runner ?? throw new ArgumentNullException(nameof(runner));
         _duration = ToSeconds(duration);
-        runner.Register(this);
     }
 
     public TweenRunner Runner { get; }

@@ -32,30 +32,30 @@ public sealed class TweenRunner : IEngineSystem
     }
 
     public ValueTween<float> To(Func<float> getter, Action<float> setter, float end, float duration)
-        => new(this, FloatMath.Instance, getter, setter, end, duration);
+        => Register(new ValueTween<float>(this, FloatMath.Instance, getter, setter, end, duration));
 
     public ValueTween<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration)
-        => new(this, Vector2Math.Instance, getter, setter, end, duration);
+        => Register(new ValueTween<Vector2>(this, Vector2Math.Instance, getter, setter, end, duration));
 
     public ValueTween<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration)
-        => new(this, Vector3Math.Instance, getter, setter, end, duration);
+        => Register(new ValueTween<Vector3>(this, Vector3Math.Instance, getter, setter, end, duration));
 
     /// <summary>Rotations take the shorter arc (spherical interpolation).</summary>
     public ValueTween<Quaternion> To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration)
-        => new(this, QuaternionMath.Instance, getter, setter, end, duration);
+        => Register(new ValueTween<Quaternion>(this, QuaternionMath.Instance, getter, setter, end, duration));
 
     public ValueTween<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration)
-        => new(this, ColorMath.Instance, getter, setter, end, duration);
+        => Register(new ValueTween<Color>(this, ColorMath.Instance, getter, setter, end, duration));
 
-    public Sequence Sequence() => new(this);
+    public Sequence Sequence() => Register(new Sequence(this));
 
     /// <summary>Shakes a vector around its start value; see <see cref="ShakeTween"/>.</summary>
     public ShakeTween Shake(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true)
-        => new(this, _runtime.Random, getter, setter, duration, strength, vibrato, randomness, fadeOut);
+        => Register(new ShakeTween(this, _runtime.Random, getter, setter, duration, strength, vibrato, randomness, fadeOut));
 
     /// <summary>Punches a vector away from its start value and back; see <see cref="PunchTween"/>.</summary>
     public PunchTween Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
-        => new(this, getter, setter, punch, duration, vibrato, elasticity);
+        => Register(new PunchTween(this, getter, setter, punch, duration, vibrato, elasticity));
 
     /// <summary>Kills the tweens linked to <paramref name="target"/> or to one of its components; returns how many.</summary>
     public int KillAll(SceneObject target, bool complete = false)
@@ -102,7 +102,12 @@ public sealed class TweenRunner : IEngineSystem
         }
     }
 
-    internal void Register(Tween tween) => _tweens.Add(tween);
+    /// <summary>Lists a fully built tween, so a constructor that throws leaves nothing behind.</summary>
+    private T Register<T>(T tween) where T : Tween
+    {
+        _tweens.Add(tween);
+        return tween;
+    }
 
     private int KillMatching(SceneObject? obj, Component? component, bool complete)
     {

@@ -235,6 +235,19 @@ public class TweenLifecycleTests
     }
 
     [Fact]
+    public void MissingAccessor_IsRefused_AndLeavesNothingInTheRunner()
+    {
+        using var world = new TestWorld();
+        var runner = world.Runtime.Tweens;
+
+        Assert.Throws<ArgumentNullException>(() => runner.To(null!, _ => { }, 1f, 1f));
+        Assert.Throws<ArgumentNullException>(() => runner.Shake(() => Vector3.Zero, null!, 1f, Vector3.One));
+        world.Step(0.25f);
+
+        Assert.Equal(0, runner.ActiveCount);
+    }
+
+    [Fact]
     public void KillingATweenFromACallback_StopsIt_AndTweensMadeDuringThePassWaitForTheNext()
     {
         using var world = new TestWorld();

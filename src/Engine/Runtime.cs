@@ -8,6 +8,7 @@ using Engine.Routines;
 using Engine.Scenes;
 using Engine.Storage;
 using Engine.Timing;
+using Engine.Tweening;
 
 namespace Engine;
 
@@ -38,6 +39,7 @@ public sealed class Runtime : IDisposable
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
         UIInput = AddSystem(new UI.UIInputDispatcher(this));
+        Tweens = AddSystem(new TweenRunner(this));
         Audio = AddSystem(new AudioMixer(this));
         MakeCurrent();
     }
@@ -51,6 +53,7 @@ public sealed class Runtime : IDisposable
     public InputState Input { get; }
     public SceneManager Scenes { get; }
     public RoutineScheduler Routines { get; }
+    public TweenRunner Tweens { get; }
     public HapticsRecorder Haptics { get; }
     public SettingsStore Store { get; }
     public AudioMixer Audio { get; }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Animation;
 using Engine.Scenes;
 using Pitmaul.Core.Records;
 using Pitmaul.Publisher;
@@ -15,7 +16,7 @@ public sealed class Preloader : SingletonMB<Preloader>
 {
     private readonly IPublisher _publisher;
 
-    public Preloader(IPublisher publisher, LoadingAnimation loadingAnim, string nextScene = SceneNames.GamePlay)
+    public Preloader(IPublisher publisher, Animator loadingAnim, string nextScene = SceneNames.GamePlay)
     {
         _publisher = publisher;
         LoadingAnim = loadingAnim;
@@ -59,8 +60,8 @@ public sealed class Preloader : SingletonMB<Preloader>
     public static UIRetake UIRetake = new();
     public static SkinsByRV SkinsByRV = new();
 
-    /// <summary>The loading screen's animation; its "Exit" flag is cleared at start.</summary>
-    public LoadingAnimation LoadingAnim { get; }
+    /// <summary>The loading screen's animation; its bool "Exit" is cleared at start.</summary>
+    public Animator LoadingAnim { get; }
 
     /// <summary>True once the publisher has initialised and the records have been read.</summary>
     public bool OVInit_OK { get; private set; }
@@ -138,7 +139,7 @@ public sealed class Preloader : SingletonMB<Preloader>
     {
         // The first scene is chosen now, before initialisation, from the transition record alone.
         Transition = _publisher.GetItemOrDefault<Transition>();
-        LoadingAnim.Exit = false;
+        LoadingAnim.SetBool("Exit", false);
         _publisher.SubscribeOnInitFinishedEvent(AllowMainSceneToStart);
         ChosenScene = Transition.IsEnabled ? SceneNames.GamePlayTransition : NextScene;
         StartRoutine(LoadNextScene(ChosenScene));
@@ -147,7 +148,6 @@ public sealed class Preloader : SingletonMB<Preloader>
     private IEnumerator LoadNextScene(string sceneName)
     {
         while (!OVInit_OK) yield return null;
-        LoadingAnim.Exit = true;
         Runtime.Scenes.Load(sceneName);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Scenes;
 using Engine.UI;
 using Pitmaul.Core;
@@ -102,6 +103,8 @@ public static class GamePlayScreens
         Ui.Text(outOf, "Title", "Well dug!", Ui.Center, new Vector2(0f, 260f), new Vector2(900f, 160f), 110f, Ui.Paper);
         Ui.Icon(outOf, "Coin", "coin", Ui.Center, new Vector2(-230f, 40f), 150f);
         manager._earned = Ui.Text(outOf, "Earned", "+0$", Ui.Center, new Vector2(80f, 40f), new Vector2(520f, 160f), 120f, Ui.Accent, TextAnchor.MiddleLeft);
+        Ui.Text(outOf, "Continue", "Upgrade and dig again!", Ui.Center, new Vector2(0f, -160f), new Vector2(900f, 90f), 56f, Ui.Paper);
+        outOf.AddComponent(new Animator(ScreenAnimations.EarningsOverlay()));
         outOf.SetActive(false);
         manager._outOf = outOf;
 
@@ -132,6 +135,7 @@ public static class GamePlayScreens
         var button = Ui.Button(card, "Accept", accept, Ui.Bottom, new Vector2(0f, 300f), new Vector2(600f, 170f), Ui.Positive, onAccept, 76f);
         Ui.Icon(button.Owner, "Video", "video", new Vector2(0f, 0.5f), new Vector2(90f, 0f), 100f);
         Ui.Button(card, "Decline", "No, thanks", Ui.Bottom, new Vector2(0f, 120f), new Vector2(440f, 110f), Ui.Ink, onDecline, 52f);
+        layer.AddComponent(new Animator(ScreenAnimations.OfferPanel()));
         layer.SetActive(false);
         return layer;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Scenes;
 using Engine.UI;
 using Pitmaul.Core;
@@ -11,20 +12,18 @@ public static class PreloaderScene
     public static void Build(Scene scene, GameServices services)
     {
         var canvas = Ui.Canvas(scene, "LoadingCanvas", sortingOrder: 0);
-        var group = canvas.AddComponent<CanvasGroup>();
+        canvas.AddComponent<CanvasGroup>();
         Ui.Backdrop(canvas, "Background", Ui.Ink);
         Ui.Panel(canvas, "Glow", Ui.Center, new Vector2(0f, 180f), new Vector2(760f, 760f), Ui.Sky.WithAlpha(0.18f), 380f);
-        var saw = Ui.Icon(canvas, "Saw", "gear", Ui.Center, new Vector2(0f, 180f), 420f, Ui.Accent);
+        Ui.Icon(canvas, "Saw", "gear", Ui.Center, new Vector2(0f, 180f), 420f, Ui.Accent);
         Ui.Text(canvas, "Title", PitmaulGame.Title.ToUpperInvariant(), Ui.Center, new Vector2(0f, 620f), new Vector2(960f, 220f), 170f, Ui.Paper);
         Ui.Text(canvas, "Tagline", "Grind the wall. Sell the pieces.", Ui.Center, new Vector2(0f, 470f), new Vector2(960f, 80f), 46f, Ui.Paper.WithAlpha(0.8f));
         Ui.Panel(canvas, "BarBack", Ui.Center, new Vector2(0f, -260f), new Vector2(700f, 44f), Ui.Paper.WithAlpha(0.15f), 22f);
         var bar = Ui.Panel(canvas, "Bar", Ui.Center, new Vector2(0f, -260f), new Vector2(700f, 44f), Ui.Accent, 22f);
         bar.Fill = ImageFill.Horizontal;
-        var dots = Ui.Text(canvas, "Loading", "Loading", Ui.Center, new Vector2(0f, -360f), new Vector2(700f, 80f), 52f, Ui.Paper);
-        dots.AutoSize = false;
+        Ui.Text(canvas, "Loading", "Loading", Ui.Center, new Vector2(0f, -360f), new Vector2(700f, 80f), 52f, Ui.Paper).AutoSize = false;
+        var animator = canvas.AddComponent(new Animator(ScreenAnimations.Loading()) { UseUnscaledTime = true });
 
-        var manager = scene.CreateObject("Preloader");
-        var animation = manager.AddComponent(new LoadingAnimation { Saw = saw.Rect, Bar = bar, Dots = dots, Group = group });
-        manager.AddComponent(new Preloader(services.Publisher, animation));
+        scene.CreateObject("Preloader").AddComponent(new Preloader(services.Publisher, animator));
     }
 }

@@ -109,8 +109,8 @@ internal sealed class TextLayout
             {
                 if (lastSpace >= lineStart)
                 {
-                    // Break at the last space; the space itself is dropped.
-                    _lines.Add((lineStart, lastSpace));
+                    // Break after the last space; as a trailing space it adds no width.
+                    _lines.Add((lineStart, lastSpace + 1));
                     lineStart = lastSpace + 1;
                 }
                 else

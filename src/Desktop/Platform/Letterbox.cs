@@ -20,9 +20,6 @@ internal readonly record struct Letterbox(int X, int Y, int Width, int Height)
         return new Letterbox((windowWidth - width) / 2, (windowHeight - height) / 2, width, height);
     }
 
-    /// <summary>Reference units per window pixel.</summary>
-    public float ReferencePerPixel => InputState.ReferenceSize.X / Width;
-
     public bool Contains(Vector2 window)
         => window.X >= X && window.X < X + Width && window.Y >= Y && window.Y < Y + Height;
 

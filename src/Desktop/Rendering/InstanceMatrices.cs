@@ -34,6 +34,8 @@ internal sealed class InstanceMatrices
             var instance = instances[i];
             var local = Matrix4x4.CreateScale(instance.Scale) * Matrix4x4.CreateFromQuaternion(instance.Rotation) * Matrix4x4.CreateTranslation(instance.Position);
             var m = Handedness.ToRaylibMatrix(local * world);
+            // PERF: raylib's instanced draw takes only matrices; the colour rides in the unused bottom
+            // row so 6,400 differently coloured blocks still go out in one call.
             m.M41 = instance.Color.R;
             m.M42 = instance.Color.G;
             m.M43 = instance.Color.B;

@@ -45,9 +45,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);
     }
 
-    /// <summary>The raylib camera of the last frame drawn (mirrored, shaken).</summary>
-    public Camera3D LastCamera { get; private set; }
-
     /// <summary>Draws into the current target; <paramref name="shake"/> nudges the view along the camera's right and up axes.</summary>
     public void Draw(SceneManager scenes, Camera camera, Vector2 shake)
     {
@@ -62,7 +59,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             FovY = camera.FieldOfView,
             Projection = CameraProjection.Perspective,
         };
-        LastCamera = view;
         GatherLighting(scenes, view.Position);
         _plain.SetScene(_lighting);
         _instanced.SetScene(_lighting);

@@ -10,8 +10,6 @@ internal sealed class ScriptedInputPlayer
 
     public ScriptedInputPlayer(IReadOnlyList<ScriptedInputEvent> events) => _events = events;
 
-    public bool IsFinished => _next >= _events.Count;
-
     /// <summary>Applies, in order, every event whose time is at or before <paramref name="time"/> seconds.</summary>
     public void ApplyDue(double time, InputState input)
     {

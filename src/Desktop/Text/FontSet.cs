@@ -97,6 +97,7 @@ internal sealed unsafe class FontSet : IGlyphMeasure, IDisposable
             // Combining marks have no width of their own and upset the atlas packing.
             if (c is < 0x483 or > 0x489) list.Add(c);
         }
+
         list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x20BD, 0x2122, 0x2190, 0x2192, 0x2605, 0x2713 });
         return list.ToArray();
     }

@@ -13,8 +13,6 @@ internal sealed class TextDrawer(FontSet fonts, SpriteIcons icons)
         new(0.707f, 0.707f), new(-0.707f, 0.707f), new(0.707f, -0.707f), new(-0.707f, -0.707f),
     };
 
-    public IGlyphMeasure Measure => fonts;
-
     /// <param name="topLeft">Pixel position of the layout's origin.</param>
     /// <param name="pixelsPerUnit">Pixels per layout unit.</param>
     /// <param name="baseColor">Colour of characters that rich text did not colour.</param>

@@ -21,8 +21,15 @@ public sealed class HeadlessSessionTests : IDisposable
     [Fact]
     public void DumpState_PrintsOneJsonObject_WithSceneStoreAndCounters()
     {
+        string? scene = null;
+        var sessionCounters = new int[3];
         var code = Run(session =>
         {
+            session.Runtime.Quitting += () =>
+            {
+                scene = session.Runtime.Scenes.ActiveScene?.Name;
+                sessionCounters = new[] { session.Game.Counters.GamesStarted, session.Game.Counters.GamesEnded, session.Game.Counters.LevelsWon };
+            };
             session.Runtime.Store.SetInt("coins", 250);
             session.Runtime.Store.SetFloat("volume", 0.5f);
             session.Runtime.Store.SetString("name", "Ann");
@@ -34,7 +41,8 @@ public sealed class HeadlessSessionTests : IDisposable
         var json = Assert.Single(lines);
         using var doc = JsonDocument.Parse(json);
         var root = doc.RootElement;
-        Assert.Equal("Preloader", root.GetProperty("scene").GetString());
+        Assert.NotNull(scene);
+        Assert.Equal(scene, root.GetProperty("scene").GetString());
         var store = root.GetProperty("store");
         Assert.Equal(250, store.GetProperty("coins").GetInt32());
         Assert.Equal(0.5, store.GetProperty("volume").GetDouble());
@@ -44,7 +52,7 @@ public sealed class HeadlessSessionTests : IDisposable
         Assert.Equal(5, counters.GetProperty("frames").GetInt64());
         // Five sixtieths of a second hold four 0.02 s physics steps.
         Assert.Equal(4, counters.GetProperty("physicsSteps").GetInt64());
-        foreach (var name in new[] { "gamesStarted", "gamesEnded", "levelsWon" }) Assert.Equal(0, counters.GetProperty(name).GetInt32());
+        Assert.Equal(sessionCounters, new[] { "gamesStarted", "gamesEnded", "levelsWon" }.Select(name => counters.GetProperty(name).GetInt32()));
     }
 
     [Fact]

@@ -74,6 +74,5 @@ public sealed class ScriptedInputParserTests
         Assert.True(input.GetKey(Key.X));
         player.ApplyDue(0.3, input);
         Assert.False(input.GetKey(Key.X));
-        Assert.True(player.IsFinished);
     }
 }

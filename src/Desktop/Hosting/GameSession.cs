@@ -1,0 +1,96 @@
+using Engine;
+using Engine.Device;
+using Engine.Diagnostics;
+using Engine.Storage;
+using Pitmaul.Core;
+using Pitmaul.Desktop.Options;
+
+namespace Pitmaul.Desktop.Hosting;
+
+/// <summary>
+/// One launched game and what it stands on: the data folder, the log (stderr and game.log), the
+/// settings store, the runtime. Both hosts make one, step its runtime and dispose it.
+/// </summary>
+internal sealed class GameSession : IDisposable
+{
+    public const string LogFileName = "game.log";
+    public const string StoreFileName = "settings.db";
+
+    private readonly TextWriterLogSink _fileSink;
+    private bool _disposed;
+
+    private GameSession(Log log, TextWriterLogSink fileSink, string logFilePath, Runtime runtime, PitmaulGame game)
+    {
+        Log = log;
+        _fileSink = fileSink;
+        LogFilePath = logFilePath;
+        Runtime = runtime;
+        Game = game;
+    }
+
+    public Log Log { get; }
+
+    public string LogFilePath { get; }
+
+    public Runtime Runtime { get; }
+
+    public PitmaulGame Game { get; }
+
+    /// <summary>Creates the data folder, opens the log and the store, makes the runtime and launches the game.</summary>
+    /// <param name="configure">Runs after the runtime exists and before the game launches (device hookups).</param>
+    public static GameSession Start(HostOptions options, IDevice device, TextWriter stderr, Action<Runtime>? configure = null)
+    {
+        Directory.CreateDirectory(options.DataDirectory);
+        var logFilePath = Path.Combine(options.DataDirectory, LogFileName);
+        var fileSink = TextWriterLogSink.ForFile(logFilePath);
+        var log = new Log(new TextWriterLogSink(stderr), fileSink);
+        Runtime? runtime = null;
+        try
+        {
+            var seed = options.Seed ?? Environment.TickCount;
+            log.Info($"{PitmaulGame.Title} starting: data folder \"{options.DataDirectory}\", seed {seed}, {(options.Headless ? "headless" : "windowed")}");
+            var store = new SettingsStore(SqliteSettingsBackend.Open(Path.Combine(options.DataDirectory, StoreFileName), log), log);
+            runtime = new Runtime(new RuntimeOptions
+            {
+                Log = log,
+                Store = store,
+                Device = device,
+                Seed = seed,
+                RethrowComponentExceptions = false,
+            });
+            configure?.Invoke(runtime);
+            var game = PitmaulGame.Launch(runtime, new GameLaunchOptions
+            {
+                DataDirectory = options.DataDirectory,
+                RemoteConfigPath = options.ResolveRemoteConfigPath(),
+            });
+            return new GameSession(log, fileSink, logFilePath, runtime, game);
+        }
+        catch (Exception e)
+        {
+            fileSink.Write(LogLevel.Error, $"Start-up failed: {e}");
+            runtime?.Dispose();
+            fileSink.Dispose();
+            throw new SessionStartException(logFilePath, e);
+        }
+    }
+
+    /// <summary>Puts an unexpected exception in game.log only; the caller prints the one-line notice.</summary>
+    public void RecordCrash(Exception exception) => _fileSink.Write(LogLevel.Error, $"Unhandled exception: {exception}");
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        try
+        {
+            Runtime.Quit();
+            Game.Dispose();
+            Runtime.Dispose();
+        }
+        finally
+        {
+            _fileSink.Dispose();
+        }
+    }
+}

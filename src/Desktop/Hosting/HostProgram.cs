@@ -1,0 +1,115 @@
+using Engine;
+using Engine.Device;
+using Pitmaul.Core;
+using Pitmaul.Desktop.Options;
+using Pitmaul.Desktop.Scripting;
+
+namespace Pitmaul.Desktop.Hosting;
+
+/// <summary>
+/// The program: reads the command line and the scripted input, starts the game in the headless or
+/// the window host, and turns the outcome into an exit code. Only the state dump goes to stdout.
+/// </summary>
+internal static class HostProgram
+{
+    public const int OkExitCode = 0;
+    public const int CrashExitCode = 1;
+
+    /// <param name="onLaunched">Runs once the game has launched, before the first frame (tests).</param>
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Action<GameSession>? onLaunched = null)
+    {
+        var parsed = CommandLineParser.Parse(args, Environment.GetEnvironmentVariable);
+        if (parsed.Error is { } error)
+        {
+            stderr.WriteLine($"{PitmaulGame.Title}: {error} (see --help)");
+            return CommandLineParser.UsageExitCode;
+        }
+
+        var options = parsed.Options!;
+        if (options.ShowHelp)
+        {
+            stdout.Write(CommandLineParser.Usage());
+            return OkExitCode;
+        }
+
+        ScriptedInputPlayer? script = null;
+        if (options.InputPath is { } inputPath)
+        {
+            try
+            {
+                script = new ScriptedInputPlayer(ScriptedInputParser.Parse(File.ReadAllText(inputPath), inputPath));
+            }
+            catch (ScriptedInputException e)
+            {
+                stderr.WriteLine($"{PitmaulGame.Title}: {e.Message}");
+                return CommandLineParser.UsageExitCode;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                stderr.WriteLine($"{PitmaulGame.Title}: cannot read input file \"{inputPath}\": {e.Message}");
+                return CommandLineParser.UsageExitCode;
+            }
+        }
+
+        using var signals = new ShutdownSignals();
+        var limit = new RunLimit(options.Frames, options.Seconds);
+        if (options.Headless)
+        {
+            var device = new SimulatedDevice { AssetFolder = ContentFolder };
+            return RunSession(options, device, null, session => HeadlessHost.Loop(session, limit, script, () => signals.Requested), stdout, stderr, onLaunched);
+        }
+
+        return Window.WindowHost.Run(options, limit, script, () => signals.Requested, stdout, stderr, onLaunched);
+    }
+
+    /// <summary>The game's data tables, copied next to the program.</summary>
+    public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Starts a session, runs <paramref name="loop"/>, quits, dumps state and disposes; returns the exit code.</summary>
+    public static int RunSession(HostOptions options, IDevice device, Action<Runtime>? configure, Action<GameSession> loop,
+        TextWriter stdout, TextWriter stderr, Action<GameSession>? onLaunched)
+    {
+        GameSession session;
+        try
+        {
+            session = GameSession.Start(options, device, stderr, configure);
+        }
+        catch (SessionStartException e)
+        {
+            stderr.WriteLine($"{PitmaulGame.Title}: {OneLine(e.Message)}; details are in {e.LogFilePath}");
+            return CrashExitCode;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"{PitmaulGame.Title}: cannot use data folder \"{options.DataDirectory}\": {OneLine(e.Message)}");
+            return CrashExitCode;
+        }
+
+        try
+        {
+            onLaunched?.Invoke(session);
+            loop(session);
+            session.Runtime.Quit();
+            if (options.DumpState) stdout.WriteLine(StateDump.ToJson(session.Runtime, session.Game.Counters));
+            session.Dispose();
+            return OkExitCode;
+        }
+        catch (Exception e)
+        {
+            session.RecordCrash(e);
+            stderr.WriteLine($"{PitmaulGame.Title} stopped after an unexpected error ({e.GetType().Name}: {OneLine(e.Message)}); details are in {session.LogFilePath}");
+            try
+            {
+                session.Dispose();
+            }
+            catch (Exception disposeError)
+            {
+                stderr.WriteLine($"{PitmaulGame.Title}: shutting down failed too: {OneLine(disposeError.Message)}");
+            }
+
+            return CrashExitCode;
+        }
+    }
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
+}

@@ -1,0 +1,167 @@
+using System.Globalization;
+using System.Text;
+
+namespace Pitmaul.Desktop.Options;
+
+/// <summary>
+/// Reads the host's command line. Options are "--name value" or "--name=value"; each may be given
+/// once. New options are one more entry in the table below.
+/// </summary>
+internal static class CommandLineParser
+{
+    public const int UsageExitCode = 2;
+
+    private static readonly OptionDefinition[] s_definitions =
+    {
+        new("--data-dir", "DIR", "folder for settings.db, game.log and remote-config.json (default: $XDG_DATA_HOME/Pitmaul, else ~/.local/share/Pitmaul)",
+            (o, v) => o with { DataDirectory = FullPath(v, "--data-dir") }),
+        new("--remote-config", "FILE", "remote-config JSON to apply (default: remote-config.json in the data folder, if present)",
+            (o, v) => o with { RemoteConfigPath = FullPath(v, "--remote-config") }),
+        new("--headless", null, "no window and no sound; a simulated clock steps exactly 1/60 s per frame, as fast as it can",
+            (o, _) => o with { Headless = true }),
+        new("--frames", "N", "run N frames, then exit normally",
+            (o, v) => o with { Frames = PositiveInt(v, "--frames") }),
+        new("--seconds", "S", "run S seconds of game time, then exit normally",
+            (o, v) => o with { Seconds = PositiveSeconds(v) }),
+        new("--input", "FILE", "scripted input: one event a line, \"TIME pointer down|move|up X Y\" (1080x1920 frame, top-left origin) or \"TIME key down|up NAME\"",
+            (o, v) => o with { InputPath = FullPath(v, "--input") }),
+        new("--seed", "N", "seed of the game's random numbers (default: from the clock)",
+            (o, v) => o with { Seed = Int(v, "--seed") }),
+        new("--screenshot", "FILE", "save the last frame as a PNG (windowed only)",
+            (o, v) => o with { ScreenshotPath = FullPath(v, "--screenshot") }),
+        new("--dump-state", null, "at exit, print one JSON object with the scene, the store and the counters on stdout",
+            (o, _) => o with { DumpState = true }),
+        new("--window", "WxH", $"window size in pixels (default: {HostOptions.DefaultWindowWidth}x{HostOptions.DefaultWindowHeight})",
+            ApplyWindow),
+        new("--help", null, "show this help and exit",
+            (o, _) => o with { ShowHelp = true }),
+    };
+
+    public static IReadOnlyList<OptionDefinition> Definitions => s_definitions;
+
+    /// <param name="environment">Reads an environment variable (XDG_DATA_HOME, HOME); null when unset.</param>
+    public static CommandLineResult Parse(IReadOnlyList<string> args, Func<string, string?> environment)
+    {
+        try
+        {
+            return new CommandLineResult(ParseOrThrow(args, environment), null);
+        }
+        catch (UsageException e)
+        {
+            return new CommandLineResult(null, e.Message);
+        }
+    }
+
+    public static string Usage()
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine(CultureInfo.InvariantCulture, $"Usage: {Core.PitmaulGame.Title} [options]");
+        sb.AppendLine();
+        var width = 0;
+        foreach (var d in s_definitions) width = Math.Max(width, Left(d).Length);
+        foreach (var d in s_definitions) sb.AppendLine(CultureInfo.InvariantCulture, $"  {Left(d).PadRight(width)}  {d.Help}");
+        sb.AppendLine();
+        sb.AppendLine("Exit codes: 0 normal exit, 1 unexpected error (see game.log), 2 bad command line or input file.");
+        return sb.ToString();
+    }
+
+    private static string Left(OptionDefinition d) => d.TakesValue ? $"{d.Name} {d.ValueName}" : d.Name;
+
+    private static HostOptions ParseOrThrow(IReadOnlyList<string> args, Func<string, string?> environment)
+    {
+        var options = new HostOptions { DataDirectory = DefaultDataDirectory(environment) };
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (arg is "-h") arg = "--help";
+            if (!arg.StartsWith("--", StringComparison.Ordinal)) throw new UsageException($"unexpected argument '{arg}'");
+            var equals = arg.IndexOf('=');
+            var name = equals < 0 ? arg : arg[..equals];
+            var definition = Find(name) ?? throw new UsageException($"unknown option '{name}'");
+            if (!seen.Add(definition.Name)) throw new UsageException($"option {definition.Name} is given more than once");
+            string value;
+            if (!definition.TakesValue)
+            {
+                if (equals >= 0) throw new UsageException($"option {definition.Name} takes no value");
+                value = "";
+            }
+            else if (equals >= 0)
+            {
+                value = arg[(equals + 1)..];
+            }
+            else
+            {
+                if (i + 1 >= args.Count) throw new UsageException($"option {definition.Name} needs a value ({definition.ValueName})");
+                value = args[++i];
+            }
+
+            options = definition.Apply(options, value);
+        }
+
+        if (options.ShowHelp) return options;
+        if (options.Frames is not null && options.Seconds is not null) throw new UsageException("--frames and --seconds cannot be used together");
+        if (options.Headless && options.ScreenshotPath is not null) throw new UsageException("--screenshot needs a window; it cannot be used with --headless");
+        return options;
+    }
+
+    private static OptionDefinition? Find(string name)
+    {
+        foreach (var d in s_definitions)
+        {
+            if (d.Name == name) return d;
+        }
+
+        return null;
+    }
+
+    private static string DefaultDataDirectory(Func<string, string?> environment)
+    {
+        var xdg = environment("XDG_DATA_HOME");
+        // The XDG rules ignore a relative XDG_DATA_HOME.
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, Core.PitmaulGame.Title);
+        var home = environment("HOME");
+        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", Core.PitmaulGame.Title);
+    }
+
+    private static string FullPath(string value, string option)
+    {
+        if (string.IsNullOrWhiteSpace(value)) throw new UsageException($"option {option} needs a path");
+        try
+        {
+            return Path.GetFullPath(value);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new UsageException($"option {option}: '{value}' is not a usable path");
+        }
+    }
+
+    private static int Int(string value, string option)
+        => int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
+            ? n
+            : throw new UsageException($"option {option} needs a whole number, got '{value}'");
+
+    private static int PositiveInt(string value, string option)
+    {
+        var n = Int(value, option);
+        return n > 0 ? n : throw new UsageException($"option {option} needs a number above 0, got '{value}'");
+    }
+
+    private static double PositiveSeconds(string value)
+        => double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) && s > 0 && double.IsFinite(s)
+            ? s
+            : throw new UsageException($"option --seconds needs a number of seconds above 0, got '{value}'");
+
+    private static HostOptions ApplyWindow(HostOptions options, string value)
+    {
+        var x = value.IndexOf('x', StringComparison.OrdinalIgnoreCase);
+        if (x > 0
+            && int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 90 and <= 16384 && h is >= 160 and <= 16384)
+            return options with { WindowWidth = w, WindowHeight = h };
+        throw new UsageException($"option --window needs WIDTHxHEIGHT in pixels (at least 90x160), got '{value}'");
+    }
+}

@@ -1,0 +1,42 @@
+namespace Pitmaul.Desktop.Options;
+
+/// <summary>What the command line asked for, with defaults filled in.</summary>
+internal sealed record HostOptions
+{
+    public const int DefaultWindowWidth = 540;
+    public const int DefaultWindowHeight = 960;
+    public const string RemoteConfigFileName = "remote-config.json";
+
+    public required string DataDirectory { get; init; }
+
+    /// <summary>Given with --remote-config; null means the data folder's file when it exists.</summary>
+    public string? RemoteConfigPath { get; init; }
+
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    public double? Seconds { get; init; }
+
+    public string? InputPath { get; init; }
+
+    public int? Seed { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public bool DumpState { get; init; }
+
+    public int WindowWidth { get; init; } = DefaultWindowWidth;
+
+    public int WindowHeight { get; init; } = DefaultWindowHeight;
+
+    public bool ShowHelp { get; init; }
+
+    /// <summary>The remote-config file to use: the given one, else the data folder's when present.</summary>
+    public string? ResolveRemoteConfigPath()
+    {
+        if (RemoteConfigPath is not null) return RemoteConfigPath;
+        var inDataFolder = Path.Combine(DataDirectory, RemoteConfigFileName);
+        return File.Exists(inDataFolder) ? inDataFolder : null;
+    }
+}

@@ -1,0 +1,8 @@
+using Pitmaul.Desktop.Hosting;
+
+namespace Pitmaul.Desktop;
+
+internal static class Program
+{
+    private static int Main(string[] args) => HostProgram.Run(args, Console.Out, Console.Error);
+}

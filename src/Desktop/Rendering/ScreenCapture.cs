@@ -1,0 +1,52 @@
+using Engine.Diagnostics;
+using Raylib_cs;
+
+namespace Pitmaul.Desktop.Rendering;
+
+/// <summary>Saves what has been drawn this frame (call before the frame ends) as a PNG, cropped to the window.</summary>
+internal static unsafe class ScreenCapture
+{
+    public static bool SavePng(string path, Log log)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var width = Math.Min(image.Width, Raylib.GetScreenWidth());
+            var height = Math.Min(image.Height, Raylib.GetScreenHeight());
+            if (width != image.Width || height != image.Height) Raylib.ImageCrop(ref image, new Rectangle(0, 0, width, height));
+            int size;
+            byte* png;
+            // Encoded in memory so the file gets exactly the name asked for, whatever its extension.
+            fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (png == null || size <= 0)
+            {
+                log.Error($"Screenshot could not be encoded as PNG");
+                return false;
+            }
+
+            try
+            {
+                var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+                if (folder is not null) Directory.CreateDirectory(folder);
+                File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size));
+            }
+            finally
+            {
+                Raylib.MemFree(png);
+            }
+
+            log.Info($"Screenshot saved to \"{path}\" ({width}x{height})");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Screenshot could not be written to \"{path}\": {e.Message}");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

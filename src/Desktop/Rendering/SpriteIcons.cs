@@ -1,0 +1,210 @@
+using System.Numerics;
+using Engine.Diagnostics;
+using Raylib_cs;
+
+namespace Pitmaul.Desktop.Rendering;
+
+/// <summary>
+/// The named sprites, drawn from shapes at any size: item icons in their own colours (coin, gem,
+/// fuel, lock, key, chest, star) and white glyph icons meant to be tinted (video, gear, settings,
+/// arrow, circle, check, cross, play, back). Every colour is multiplied by the tint. An unknown name
+/// draws a plain rounded square and is logged once.
+/// </summary>
+internal sealed class SpriteIcons(Log log)
+{
+    private readonly HashSet<string> _reportedUnknown = new(StringComparer.Ordinal);
+
+    /// <summary>Draws the sprite fitted (square, centred) into <paramref name="box"/>; "circle" fills the box as a pill.</summary>
+    public void Draw(string? name, Rectangle box, Raylib_cs.Color tint)
+    {
+        if (name == "circle")
+        {
+            Pill(box, tint);
+            return;
+        }
+
+        var side = MathF.Min(box.Width, box.Height);
+        var pen = new Pen(new Vector2(box.X + (box.Width - side) / 2f, box.Y + (box.Height - side) / 2f), side, tint);
+        switch (name)
+        {
+            case "coin": Coin(pen); break;
+            case "gem": Gem(pen); break;
+            case "video": Video(pen); break;
+            case "fuel": Fuel(pen); break;
+            case "lock": Lock(pen); break;
+            case "gear": Gear(pen, 10, 0.15f); break;
+            case "settings": Gear(pen, 8, 0.12f); break;
+            case "arrow": Arrow(pen); break;
+            case "star": Star(pen); break;
+            case "check": pen.Stroke(White, 0.14f, new(0.2f, 0.52f), new(0.42f, 0.74f), new(0.82f, 0.3f)); break;
+            case "cross":
+                pen.Stroke(White, 0.14f, new(0.24f, 0.24f), new(0.76f, 0.76f));
+                pen.Stroke(White, 0.14f, new(0.76f, 0.24f), new(0.24f, 0.76f));
+                break;
+            case "play": pen.Triangle(new(0.3f, 0.18f), new(0.3f, 0.82f), new(0.84f, 0.5f), White); break;
+            case "back": pen.Stroke(White, 0.14f, new(0.62f, 0.2f), new(0.32f, 0.5f), new(0.62f, 0.8f)); break;
+            case "key": Key(pen); break;
+            case "chest": Chest(pen); break;
+            default:
+                if (name is not null && _reportedUnknown.Add(name)) log.Warning($"Unknown sprite \"{name}\"; drawing a plain square");
+                pen.RoundedRect(0.1f, 0.1f, 0.9f, 0.9f, 0.25f, White);
+                break;
+        }
+    }
+
+    private static readonly Raylib_cs.Color White = new(255, 255, 255, 255);
+
+    private static void Pill(Rectangle box, Raylib_cs.Color tint)
+    {
+        if (MathF.Abs(box.Width - box.Height) < 0.5f)
+        {
+            Raylib.DrawCircleV(new Vector2(box.X + box.Width / 2f, box.Y + box.Height / 2f), box.Width / 2f, tint);
+            return;
+        }
+
+        Raylib.DrawRectangleRounded(box, 1f, 16, tint);
+    }
+
+    private static void Coin(Pen p)
+    {
+        p.Circle(0.5f, 0.5f, 0.48f, new(196, 120, 16, 255));
+        p.Circle(0.5f, 0.47f, 0.43f, new(255, 190, 40, 255));
+        p.Ring(0.5f, 0.47f, 0.28f, 0.33f, 0f, 360f, new(222, 148, 24, 255));
+        p.Stroke(new(222, 148, 24, 255), 0.09f, new(0.5f, 0.33f), new(0.5f, 0.61f));
+        p.Ring(0.5f, 0.47f, 0.36f, 0.4f, 200f, 250f, new(255, 238, 160, 255));
+    }
+
+    private static void Gem(Pen p)
+    {
+        Vector2 tl = new(0.27f, 0.18f), tr = new(0.73f, 0.18f), l = new(0.08f, 0.4f), r = new(0.92f, 0.4f), tip = new(0.5f, 0.9f);
+        p.Triangle(l, r, tip, new(30, 130, 220, 255));
+        p.Triangle(new(0.32f, 0.4f), new(0.68f, 0.4f), tip, new(70, 180, 245, 255));
+        p.Triangle(tl, tr, r, new(120, 215, 255, 255));
+        p.Triangle(tl, r, l, new(120, 215, 255, 255));
+        p.Triangle(tl, tr, new(0.5f, 0.4f), new(190, 240, 255, 255));
+    }
+
+    private static void Video(Pen p)
+    {
+        p.RoundedRect(0.06f, 0.26f, 0.66f, 0.74f, 0.3f, White);
+        p.Triangle(new(0.62f, 0.5f), new(0.94f, 0.26f), new(0.94f, 0.74f), White);
+    }
+
+    private static void Fuel(Pen p)
+    {
+        p.RoundedRect(0.36f, 0.06f, 0.72f, 0.2f, 0.5f, new(150, 30, 25, 255));
+        p.RoundedRect(0.14f, 0.14f, 0.32f, 0.3f, 0.4f, new(90, 90, 95, 255));
+        p.RoundedRect(0.2f, 0.18f, 0.82f, 0.94f, 0.25f, new(220, 50, 40, 255));
+        p.Stroke(new(245, 120, 100, 255), 0.07f, new(0.32f, 0.36f), new(0.7f, 0.8f));
+        p.Stroke(new(245, 120, 100, 255), 0.07f, new(0.7f, 0.36f), new(0.32f, 0.8f));
+    }
+
+    private static void Lock(Pen p)
+    {
+        p.Ring(0.5f, 0.44f, 0.15f, 0.24f, 180f, 360f, new(170, 176, 188, 255));
+        p.RoundedRect(0.24f, 0.4f, 0.3f, 0.46f, 0f, new(170, 176, 188, 255));
+        p.RoundedRect(0.7f, 0.4f, 0.76f, 0.46f, 0f, new(170, 176, 188, 255));
+        p.RoundedRect(0.18f, 0.44f, 0.82f, 0.92f, 0.25f, new(240, 180, 40, 255));
+        p.Circle(0.5f, 0.62f, 0.07f, new(110, 70, 20, 255));
+        p.RoundedRect(0.47f, 0.62f, 0.53f, 0.78f, 0.3f, new(110, 70, 20, 255));
+    }
+
+    private static void Gear(Pen p, int teeth, float toothWidth)
+    {
+        for (var i = 0; i < teeth; i++) p.Tooth(360f * i / teeth, toothWidth, 0.48f, White);
+        p.Circle(0.5f, 0.5f, 0.35f, White);
+        p.Circle(0.5f, 0.5f, 0.14f, new(60, 62, 70, 255));
+    }
+
+    private static void Arrow(Pen p)
+    {
+        p.RoundedRect(0.1f, 0.41f, 0.62f, 0.59f, 0.4f, White);
+        p.Triangle(new(0.52f, 0.16f), new(0.92f, 0.5f), new(0.52f, 0.84f), White);
+    }
+
+    private static void Star(Pen p)
+    {
+        p.Star(0.48f, 0.2f, new(240, 170, 20, 255));
+        p.Star(0.34f, 0.14f, new(255, 214, 70, 255));
+    }
+
+    private static void Key(Pen p)
+    {
+        var gold = new Raylib_cs.Color(240, 185, 50, 255);
+        p.Ring(0.28f, 0.5f, 0.09f, 0.19f, 0f, 360f, gold);
+        p.RoundedRect(0.44f, 0.45f, 0.92f, 0.55f, 0.3f, gold);
+        p.RoundedRect(0.7f, 0.55f, 0.77f, 0.7f, 0f, gold);
+        p.RoundedRect(0.83f, 0.55f, 0.9f, 0.66f, 0f, gold);
+    }
+
+    private static void Chest(Pen p)
+    {
+        var gold = new Raylib_cs.Color(245, 195, 60, 255);
+        p.RoundedRect(0.08f, 0.42f, 0.92f, 0.88f, 0.12f, new(150, 88, 40, 255));
+        p.RoundedRect(0.08f, 0.16f, 0.92f, 0.46f, 0.4f, new(118, 66, 28, 255));
+        p.RoundedRect(0.2f, 0.16f, 0.27f, 0.88f, 0f, gold);
+        p.RoundedRect(0.73f, 0.16f, 0.8f, 0.88f, 0f, gold);
+        p.RoundedRect(0.41f, 0.36f, 0.59f, 0.58f, 0.2f, gold);
+        p.Circle(0.5f, 0.46f, 0.035f, new(90, 50, 20, 255));
+    }
+
+    /// <summary>Draws in a unit square placed at Origin with side Side; every colour is tinted.</summary>
+    private readonly record struct Pen(Vector2 Origin, float Side, Raylib_cs.Color Tint)
+    {
+        private Vector2 At(Vector2 unit) => Origin + unit * Side;
+
+        private Raylib_cs.Color Tinted(Raylib_cs.Color c)
+            => new((byte)(c.R * Tint.R / 255), (byte)(c.G * Tint.G / 255), (byte)(c.B * Tint.B / 255), (byte)(c.A * Tint.A / 255));
+
+        public void Circle(float x, float y, float radius, Raylib_cs.Color color)
+            => Raylib.DrawCircleSector(At(new(x, y)), radius * Side, 0f, 360f, 36, Tinted(color));
+
+        /// <summary>Angles in degrees, 0 pointing right and growing clockwise on screen.</summary>
+        public void Ring(float x, float y, float inner, float outer, float from, float to, Raylib_cs.Color color)
+            => Raylib.DrawRing(At(new(x, y)), inner * Side, outer * Side, from, to, 36, Tinted(color));
+
+        public void RoundedRect(float x0, float y0, float x1, float y1, float roundness, Raylib_cs.Color color)
+        {
+            var rect = new Rectangle(Origin.X + x0 * Side, Origin.Y + y0 * Side, (x1 - x0) * Side, (y1 - y0) * Side);
+            if (roundness <= 0f) Raylib.DrawRectangleRec(rect, Tinted(color));
+            else Raylib.DrawRectangleRounded(rect, roundness, 8, Tinted(color));
+        }
+
+        public void Triangle(Vector2 a, Vector2 b, Vector2 c, Raylib_cs.Color color)
+        {
+            var (pa, pb, pc) = (At(a), At(b), At(c));
+            // raylib culls triangles that are not counter-clockwise on screen (y down).
+            if ((pb.X - pa.X) * (pc.Y - pa.Y) - (pb.Y - pa.Y) * (pc.X - pa.X) > 0f) (pb, pc) = (pc, pb);
+            Raylib.DrawTriangle(pa, pb, pc, Tinted(color));
+        }
+
+        /// <summary>A thick polyline with round joints and ends.</summary>
+        public void Stroke(Raylib_cs.Color color, float thickness, params ReadOnlySpan<Vector2> points)
+        {
+            color = Tinted(color);
+            for (var i = 0; i + 1 < points.Length; i++) Raylib.DrawLineEx(At(points[i]), At(points[i + 1]), thickness * Side, color);
+            foreach (var point in points) Raylib.DrawCircleV(At(point), thickness * Side / 2f, color);
+        }
+
+        /// <summary>A gear tooth from the centre out to <paramref name="length"/>, turned by <paramref name="degrees"/>.</summary>
+        public void Tooth(float degrees, float width, float length, Raylib_cs.Color color)
+        {
+            var centre = At(new(0.5f, 0.5f));
+            var rect = new Rectangle(centre.X, centre.Y, width * Side, length * Side);
+            Raylib.DrawRectanglePro(rect, new Vector2(width * Side / 2f, length * Side), degrees, Tinted(color));
+        }
+
+        public void Star(float outer, float inner, Raylib_cs.Color color)
+        {
+            var centre = new Vector2(0.5f, 0.53f);
+            for (var i = 0; i < 10; i++)
+            {
+                var a0 = (-90f + 36f * i) * MathF.PI / 180f;
+                var a1 = (-90f + 36f * (i + 1)) * MathF.PI / 180f;
+                var r0 = i % 2 == 0 ? outer : inner;
+                var r1 = i % 2 == 0 ? inner : outer;
+                Triangle(centre, centre + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * r0, centre + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * r1, color);
+            }
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace Pitmaul.Desktop.Scripting;
+
+internal enum ScriptedInputKind
+{
+    PointerDown,
+    PointerMove,
+    PointerUp,
+    KeyDown,
+    KeyUp,
+}

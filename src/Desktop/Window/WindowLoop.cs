@@ -1,0 +1,71 @@
+using Pitmaul.Desktop.Audio;
+using Pitmaul.Desktop.Hosting;
+using Pitmaul.Desktop.Platform;
+using Pitmaul.Desktop.Rendering;
+using Pitmaul.Desktop.Scripting;
+using Raylib_cs;
+
+namespace Pitmaul.Desktop.Window;
+
+/// <summary>
+/// The windowed frame: read input, apply scripted events due by the real clock, step the game, draw,
+/// feed the sound card. Ends on window close, a signal, the run limit, or the game quitting.
+/// </summary>
+internal sealed class WindowLoop : IDisposable
+{
+    private readonly GameSession _session;
+    private readonly DesktopDevice _device;
+    private readonly RunLimit _limit;
+    private readonly ScriptedInputPlayer? _script;
+    private readonly Func<bool> _stopRequested;
+    private readonly DesktopInput _input = new();
+    private readonly CameraShake _shake = new();
+    private readonly GameRenderer _renderer;
+    private readonly AudioOutput? _audio;
+
+    public WindowLoop(GameSession session, DesktopDevice device, RunLimit limit, ScriptedInputPlayer? script, Func<bool> stopRequested)
+    {
+        _session = session;
+        _device = device;
+        _limit = limit;
+        _script = script;
+        _stopRequested = stopRequested;
+        _renderer = new GameRenderer(session.Log);
+        session.Runtime.Haptics.Played += _shake.Kick;
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady()) _audio = new AudioOutput(AudioOutput.Silence);
+        else session.Log.Warning("No audio device; running without sound");
+    }
+
+    public void Run(string? screenshotPath)
+    {
+        var runtime = _session.Runtime;
+        var clock = 0.0;
+        long frames = 0;
+        while (!_limit.IsReached(frames, clock) && !Raylib.WindowShouldClose() && !_stopRequested() && !runtime.IsQuitting)
+        {
+            var delta = frames == 0 ? 1f / WindowHost.TargetFps : Raylib.GetFrameTime();
+            clock += delta;
+            var area = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            _device.SetArea(area);
+            _input.Pump(runtime.Input, area);
+            _script?.ApplyDue(clock, runtime.Input);
+            runtime.Step(delta);
+            _shake.Advance(delta);
+            _renderer.Render(runtime, area, _shake.Offset);
+            _audio?.Update();
+            frames++;
+        }
+
+        // The last frame drawn again, this time kept.
+        if (screenshotPath is not null) _renderer.Render(runtime, Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), _shake.Offset, screenshotPath);
+    }
+
+    public void Dispose()
+    {
+        _session.Runtime.Haptics.Played -= _shake.Kick;
+        _audio?.Dispose();
+        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+        _renderer.Dispose();
+    }
+}

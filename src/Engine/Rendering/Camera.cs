@@ -1,0 +1,79 @@
+using System.Numerics;
+using Engine.Scenes;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// A perspective camera looking along its transform's forward axis (+z). The host draws the scene
+/// through the main camera (<see cref="FindMain"/>); its data is never changed by drawing.
+/// </summary>
+public sealed class Camera : Component
+{
+    public const string MainCameraTag = "MainCamera";
+
+    [ThreadStatic] private static List<Camera>? s_scratch;
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>Distance of the near clipping plane in world units.</summary>
+    public float Near { get; set; } = 0.3f;
+
+    /// <summary>Distance of the far clipping plane in world units.</summary>
+    public float Far { get; set; } = 1000f;
+
+    /// <summary>Colour the frame is cleared to before the scene is drawn.</summary>
+    public Color ClearColor { get; set; } = new(0.19f, 0.3f, 0.47f);
+
+    /// <summary>
+    /// The camera the scene is drawn through: the first enabled camera on an object tagged
+    /// <see cref="MainCameraTag"/>, else the first enabled camera, else null.
+    /// </summary>
+    public static Camera? FindMain(SceneManager scenes)
+    {
+        var cameras = s_scratch ??= new List<Camera>();
+        cameras.Clear();
+        scenes.FindObjectsOfType(cameras);
+        var main = ChooseMain(cameras);
+        cameras.Clear();
+        return main;
+    }
+
+    /// <summary>The main camera among <paramref name="cameras"/>, by the rule of <see cref="FindMain"/>.</summary>
+    public static Camera? ChooseMain(IReadOnlyList<Camera> cameras)
+    {
+        Camera? firstEnabled = null;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (!camera.IsActiveAndEnabled) continue;
+            if (camera.Owner.CompareTag(MainCameraTag)) return camera;
+            firstEnabled ??= camera;
+        }
+
+        return firstEnabled;
+    }
+
+    /// <summary>
+    /// Where a world point lands in the viewport: x and y from 0 (left, bottom) to 1 (right, top),
+    /// z the distance in front of the camera (negative behind it).
+    /// </summary>
+    /// <param name="aspect">Viewport width divided by height.</param>
+    public Vector3 WorldToViewportPoint(Vector3 world, float aspect)
+    {
+        var local = Transform.InverseTransformDirection(world - Transform.Position);
+        var halfHeight = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        if (MathF.Abs(local.Z) < 1e-6f) return new Vector3(0.5f, 0.5f, local.Z);
+        var x = local.X / (local.Z * halfHeight * aspect);
+        var y = local.Y / (local.Z * halfHeight);
+        return new Vector3(0.5f + x * 0.5f, 0.5f + y * 0.5f, local.Z);
+    }
+
+    /// <summary>The ray from the camera through a viewport point (0..1 each way, bottom-left origin).</summary>
+    public (Vector3 Origin, Vector3 Direction) ViewportPointToRay(Vector2 viewport, float aspect)
+    {
+        var halfHeight = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var local = new Vector3((viewport.X * 2f - 1f) * halfHeight * aspect, (viewport.Y * 2f - 1f) * halfHeight, 1f);
+        return (Transform.Position, Vector3.Normalize(Transform.TransformDirection(local)));
+    }
+}

@@ -1,0 +1,147 @@
+using System.Text.Json;
+using Engine.Diagnostics;
+using Engine.Input;
+using Engine.Storage;
+using Pitmaul.Desktop.Hosting;
+
+namespace Desktop.Tests.Hosting;
+
+/// <summary>Whole headless runs through the program's own entry, each in a fresh data folder.</summary>
+public sealed class HeadlessSessionTests : IDisposable
+{
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("pitmaul-host-").FullName;
+    private readonly StringWriter _stdout = new();
+    private readonly StringWriter _stderr = new();
+
+    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+
+    private int Run(Action<GameSession>? onLaunched, params string[] args)
+        => HostProgram.Run(args.Concat(new[] { "--data-dir", _dataDir }).ToArray(), _stdout, _stderr, onLaunched);
+
+    [Fact]
+    public void DumpState_PrintsOneJsonObject_WithSceneStoreAndCounters()
+    {
+        string? scene = null;
+        var sessionCounters = new int[3];
+        var code = Run(session =>
+        {
+            session.Runtime.Quitting += () =>
+            {
+                scene = session.Runtime.Scenes.ActiveScene?.Name;
+                sessionCounters = new[] { session.Game.Counters.GamesStarted, session.Game.Counters.GamesEnded, session.Game.Counters.LevelsWon };
+            };
+            session.Runtime.Store.SetInt("coins", 250);
+            session.Runtime.Store.SetFloat("volume", 0.5f);
+            session.Runtime.Store.SetString("name", "Ann");
+            session.Runtime.Store.SetFloat("broken", float.NaN);
+        }, "--headless", "--frames", "5", "--dump-state");
+
+        Assert.Equal(0, code);
+        var lines = _stdout.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var json = Assert.Single(lines);
+        using var doc = JsonDocument.Parse(json);
+        var root = doc.RootElement;
+        Assert.NotNull(scene);
+        Assert.Equal(scene, root.GetProperty("scene").GetString());
+        var store = root.GetProperty("store");
+        Assert.Equal(250, store.GetProperty("coins").GetInt32());
+        Assert.Equal(0.5, store.GetProperty("volume").GetDouble());
+        Assert.Equal("Ann", store.GetProperty("name").GetString());
+        Assert.Equal(JsonValueKind.Null, store.GetProperty("broken").ValueKind);
+        var counters = root.GetProperty("counters");
+        Assert.Equal(5, counters.GetProperty("frames").GetInt64());
+        // Five sixtieths of a second hold four 0.02 s physics steps.
+        Assert.Equal(4, counters.GetProperty("physicsSteps").GetInt64());
+        Assert.Equal(sessionCounters, new[] { "gamesStarted", "gamesEnded", "levelsWon" }.Select(name => counters.GetProperty(name).GetInt32()));
+    }
+
+    [Fact]
+    public void WithoutDumpState_StdoutStaysEmpty()
+    {
+        Assert.Equal(0, Run(null, "--headless", "--frames", "2"));
+        Assert.Equal("", _stdout.ToString());
+    }
+
+    [Fact]
+    public void Seconds_RunsSixtyFramesPerSecondOfSimulatedTime()
+    {
+        long frames = 0;
+        Assert.Equal(0, Run(session => session.Runtime.Quitting += () => frames = session.Runtime.Time.FrameCount, "--headless", "--seconds", "0.5"));
+        Assert.Equal(30, frames);
+    }
+
+    [Fact]
+    public void Exit_FlushesTheStoreToTheDataFolder()
+    {
+        Assert.Equal(0, Run(session => session.Runtime.Store.SetInt("best", 9), "--headless", "--frames", "1"));
+
+        using var backend = SqliteSettingsBackend.Open(Path.Combine(_dataDir, GameSession.StoreFileName), new Log());
+        Assert.Equal(StoredValue.Of(9), backend.LoadAll()["best"]);
+    }
+
+    [Fact]
+    public void ScriptedInput_ReachesTheGame_AtTheFrameWhoseTimeReachesIt()
+    {
+        var input = Path.Combine(_dataDir, "input.txt");
+        File.WriteAllText(input, "0.05 pointer down 100 200\n0.1 key down Space\n");
+        var seen = new List<(long Frame, string What)>();
+        var code = Run(session =>
+        {
+            var runtime = session.Runtime;
+            runtime.Input.PointerEvent += e => seen.Add((runtime.Time.FrameCount, $"{e.Kind} {e.Position.X} {e.Position.Y}"));
+            runtime.Quitting += () => seen.Add((runtime.Time.FrameCount, runtime.Input.GetKey(Key.Space) ? "space held" : "space up"));
+        }, "--headless", "--frames", "10", "--input", input);
+
+        Assert.Equal(0, code);
+        // Frame 2 ends at 3/60 s = 0.05 s.
+        Assert.Equal(new[] { (2L, "Down 100 200"), (10L, "space held") }, seen);
+    }
+
+    [Fact]
+    public void MalformedInputFile_ExitsWithCode2_NamingTheLine()
+    {
+        var input = Path.Combine(_dataDir, "bad.txt");
+        File.WriteAllText(input, "0 key down X\n0.5 key down Banana\n");
+
+        Assert.Equal(2, Run(null, "--headless", "--frames", "1", "--input", input));
+        Assert.Contains($"{input}:2: unknown key 'Banana'", _stderr.ToString());
+        Assert.False(File.Exists(Path.Combine(_dataDir, GameSession.StoreFileName)));
+    }
+
+    [Fact]
+    public void MissingInputFile_ExitsWithCode2()
+    {
+        Assert.Equal(2, Run(null, "--headless", "--input", Path.Combine(_dataDir, "nope.txt")));
+        Assert.Contains("cannot read input file", _stderr.ToString());
+    }
+
+    [Fact]
+    public void BadOption_ExitsWithCode2_AndOneLineOnStderr()
+    {
+        Assert.Equal(2, HostProgram.Run(new[] { "--frames", "0" }, _stdout, _stderr));
+        Assert.Single(_stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal("", _stdout.ToString());
+    }
+
+    [Fact]
+    public void Help_GoesToStdout_WithExitCode0()
+    {
+        Assert.Equal(0, HostProgram.Run(new[] { "--help" }, _stdout, _stderr));
+        Assert.Contains("--dump-state", _stdout.ToString());
+    }
+
+    [Fact]
+    public void UnhandledException_ExitsWithCode1_LogsItToGameLog_AndNamesTheLogOnStderr()
+    {
+        var code = Run(_ => throw new InvalidOperationException("gearbox\nexploded"), "--headless", "--frames", "3", "--dump-state");
+
+        Assert.Equal(1, code);
+        var logPath = Path.Combine(_dataDir, GameSession.LogFileName);
+        var stderrLines = _stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var notice = Assert.Single(stderrLines, l => l.Contains("unexpected error", StringComparison.Ordinal));
+        Assert.Contains(logPath, notice);
+        Assert.DoesNotContain("at Desktop.Tests", _stderr.ToString());
+        Assert.Contains("System.InvalidOperationException: gearbox", File.ReadAllText(logPath));
+        Assert.Equal("", _stdout.ToString());
+    }
+}

@@ -17,7 +17,7 @@ internal sealed class GameHarness : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public GameHarness(string? remoteConfigJson = null, Action<SettingsStore>? seedStore = null, float initDelay = 0.1f, SettingsStore? store = null, string? dataDirectory = null)
+    public GameHarness(string? remoteConfigJson = null, Action<SettingsStore>? seedStore = null, float initDelay = 0.1f, SettingsStore? store = null, string? dataDirectory = null, Engine.Device.IDevice? device = null)
     {
         Preloader.ResetSlots();
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("pitmaul-test-").FullName;
@@ -25,7 +25,7 @@ internal sealed class GameHarness : IDisposable
         var log = new Log(Sink);
         Store = store ?? SettingsStore.InMemory(log);
         seedStore?.Invoke(Store);
-        Runtime = new Runtime(new RuntimeOptions { Log = log, Store = Store, Seed = 1234 });
+        Runtime = new Runtime(new RuntimeOptions { Log = log, Store = Store, Seed = 1234, Device = device });
         string? configPath = null;
         if (remoteConfigJson is not null)
         {

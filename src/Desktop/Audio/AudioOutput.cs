@@ -26,9 +26,6 @@ internal sealed unsafe class AudioOutput : IDisposable
         Raylib.PlayAudioStream(_stream);
     }
 
-    /// <summary>Writes silence: the stand-in until the game's mixer is plugged in.</summary>
-    public static void Silence(Span<float> samples, int sampleRate) => samples.Clear();
-
     /// <summary>Tops up every buffer the sound card has finished playing.</summary>
     public void Update()
     {

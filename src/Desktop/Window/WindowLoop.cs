@@ -33,7 +33,12 @@ internal sealed class WindowLoop : IDisposable
         _renderer = new GameRenderer(session.Log);
         session.Runtime.Haptics.Played += _shake.Kick;
         Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) _audio = new AudioOutput(AudioOutput.Silence);
+        if (Raylib.IsAudioDeviceReady())
+        {
+            // The sound card's stream now drives the voices; the mixer stops advancing them per frame.
+            session.Runtime.Audio.HostRenders = true;
+            _audio = new AudioOutput(session.Runtime.Audio.Render);
+        }
         else session.Log.Warning("No audio device; running without sound");
     }
 

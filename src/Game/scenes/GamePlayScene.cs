@@ -9,11 +9,13 @@ public static class GamePlayScene
 {
     public static void Build(Scene scene, GameServices services)
     {
+        var (sky, settings) = GamePlayEnvironment.Build(scene);
         var managerObject = scene.CreateObject("Manager");
         managerObject.AddComponent<MessageCenter>();
         var manager = managerObject.AddComponent(new GameManager(services.Publisher, services.Counters));
         managerObject.AddComponent<GameProperties>();
         var noAds = managerObject.AddComponent(new NoAdsPurchase(services.Publisher, StoreProducts.Id(services.Options.PackageId, StoreProducts.NoAds)));
-        GamePlayScreens.Build(scene, manager, noAds.Buy);
+        manager._sky = sky;
+        settings._scaledUI.AddRange(GamePlayScreens.Build(scene, manager, noAds.Buy));
     }
 }

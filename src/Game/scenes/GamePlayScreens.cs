@@ -10,7 +10,8 @@ namespace Pitmaul.Scenes;
 /// <summary>The gameplay scene's interface: top bar, menu, in-game layer and the end-of-game overlays.</summary>
 public static class GamePlayScreens
 {
-    public static void Build(Scene scene, GameManager manager, Action onNoAds)
+    /// <summary>Builds the screens; returns the layers that tall screens pull in from the edges.</summary>
+    public static IReadOnlyList<UIRect> Build(Scene scene, GameManager manager, Action onNoAds)
     {
         var main = Ui.Canvas(scene, "MainCanvas", sortingOrder: 10);
         var all = main.AddComponent<CanvasGroup>();
@@ -24,14 +25,18 @@ public static class GamePlayScreens
         uiManager.ShopCanvas = shopCanvas;
         uiManager.AllUI = all;
 
-        BuildTopBar(main);
-        BuildMenu(menuCanvas, manager, onNoAds);
+        var insets = new List<UIRect>
+        {
+            BuildTopBar(main),
+            BuildMenu(menuCanvas, manager, onNoAds),
+            BuildHud(main, manager),
+        };
         BuildShop(shopCanvas);
-        BuildHud(main, manager);
         BuildOverlays(overlays, manager);
+        return insets;
     }
 
-    private static void BuildTopBar(SceneObject canvas)
+    private static UIRect BuildTopBar(SceneObject canvas)
     {
         var bar = Ui.Layer(canvas, "TopBar");
         var moneyPill = Ui.Panel(bar, "MoneyPill", Ui.TopLeft, new Vector2(230f, -90f), new Vector2(380f, 110f), Ui.Shade, 55f).Owner;
@@ -43,9 +48,10 @@ public static class GamePlayScreens
         Ui.Icon(gemPill, "Gem", "gem", new Vector2(0f, 0.5f), new Vector2(60f, 0f), 80f);
         var gemText = Ui.Text(gemPill, "Amount", "0", new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(260f, 80f), 56f, Ui.Paper, TextAnchor.MiddleLeft);
         gemPill.AddComponent(new GemsCounter { text = gemText });
+        return bar.GetComponent<UIRect>()!;
     }
 
-    private static void BuildMenu(SceneObject canvas, GameManager manager, Action onNoAds)
+    private static UIRect BuildMenu(SceneObject canvas, GameManager manager, Action onNoAds)
     {
         var menu = Ui.Layer(canvas, "Menu");
         menu.SetActive(false);
@@ -65,6 +71,7 @@ public static class GamePlayScreens
         Ui.Text(duelNotice, "Title", "Duel mode unlocked!", Ui.Top, new Vector2(0f, -90f), new Vector2(740f, 110f), 66f, Ui.Ink);
         Ui.Button(duelNotice, "Ok", "OK", Ui.Bottom, new Vector2(0f, 100f), new Vector2(300f, 120f), Ui.Positive, () => duelNotice.SetActive(false));
         manager._duelModeUnlocked = duelNotice;
+        return menu.GetComponent<UIRect>()!;
     }
 
     private static void BuildShop(SceneObject canvas)
@@ -75,7 +82,7 @@ public static class GamePlayScreens
         shop.SetActive(false);
     }
 
-    private static void BuildHud(SceneObject canvas, GameManager manager)
+    private static UIRect BuildHud(SceneObject canvas, GameManager manager)
     {
         var game = Ui.Layer(canvas, "Game");
         game.SetActive(false);
@@ -94,6 +101,7 @@ public static class GamePlayScreens
 
         var joystick = Ui.Box(game, "JoystickPanel", Ui.Bottom, new Vector2(-1000f, 500f), new Vector2(1080f, 1000f));
         manager._joy = joystick.GetComponent<UIRect>();
+        return game.GetComponent<UIRect>()!;
     }
 
     private static void BuildOverlays(SceneObject canvas, GameManager manager)

@@ -51,3 +51,22 @@ public sealed class SharedScreensTests
         Assert.Equal(1, heard);
     }
 }
+
+public sealed class GameSettingsTests
+{
+    [Theory]
+    [InlineData(1080, 1920, 60f, false)]
+    [InlineData(1080, 2400, 67f, true)]
+    [InlineData(1080, 2159, 60f, false)]
+    [InlineData(1080, 2160, 67f, true)]
+    public void TallScreens_GetAWiderViewAndInsetScreens(int width, int height, float fieldOfView, bool inset)
+    {
+        var device = new Engine.Device.SimulatedDevice { ScreenWidth = width, ScreenHeight = height };
+        using var game = new GameHarness(seedStore: s => s.SetInt(StoreKeys.First, 1), device: device);
+        game.BootToGamePlay();
+        Assert.Equal(fieldOfView, Engine.Rendering.Camera.FindMain(game.Runtime.Scenes)!.FieldOfView);
+        var menu = game.Find("Menu").GetComponent<Engine.UI.UIRect>()!;
+        Assert.Equal(inset ? new System.Numerics.Vector2(0f, 120f) : System.Numerics.Vector2.Zero, menu.OffsetMin);
+        Assert.Equal(inset ? new System.Numerics.Vector2(0f, -120f) : System.Numerics.Vector2.Zero, menu.OffsetMax);
+    }
+}

@@ -2,6 +2,7 @@ using Engine.Device;
 using Engine.Diagnostics;
 using Engine.Haptics;
 using Engine.Input;
+using Engine.Physics;
 using Engine.Randomness;
 using Engine.Routines;
 using Engine.Scenes;
@@ -36,6 +37,7 @@ public sealed class Runtime : IDisposable
         Haptics = new HapticsRecorder();
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
+        Physics = AddSystem(new PhysicsWorld(this));
         MakeCurrent();
     }
 
@@ -47,6 +49,7 @@ public sealed class Runtime : IDisposable
     public GameTime Time { get; }
     public InputState Input { get; }
     public SceneManager Scenes { get; }
+    public PhysicsWorld Physics { get; }
     public RoutineScheduler Routines { get; }
     public HapticsRecorder Haptics { get; }
     public SettingsStore Store { get; }

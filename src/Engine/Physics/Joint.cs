@@ -88,7 +88,9 @@ public abstract class Joint : Component
         else if (_connectedBody.Body is { } connected) other = connected.Native;
         else return false;
 
-        Native = Create(world.Native, ownBody.Native, other, Transform.TransformPoint(_anchor));
+        // Jitter measures its second body against its first: this body goes second, so angles,
+        // distances and drives read as this body's motion relative to the connected one.
+        Native = Create(world.Native, other, ownBody.Native, Transform.TransformPoint(_anchor));
         ApplySoftness();
         _ownBody = own;
         own.AddJoint(this);

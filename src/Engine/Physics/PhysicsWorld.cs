@@ -347,8 +347,8 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         Vector3 point = selfIsFirst
             ? arbiter.Body1.Position + contact.RelativePosition1
             : arbiter.Body2.Position + contact.RelativePosition2;
-        // Jitter's normal points toward the first body.
-        if (!selfIsFirst) normal = -normal;
+        // Jitter's normal points from the first body toward the second.
+        if (selfIsFirst) normal = -normal;
         Vector3 relative = other.Native.Velocity - self.Native.Velocity;
         _events.Add(new ContactEvent(ContactEventKind.CollisionEnter, mine, theirs, point, normal, relative));
     }

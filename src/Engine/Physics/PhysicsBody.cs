@@ -79,6 +79,11 @@ internal sealed class PhysicsBody
         Native.Position = Transform.Position;
         Native.Orientation = Transform.Rotation;
         SyncedVersion = Transform.Version;
+        // A moved static trigger cannot trust what it held while resting.
+        foreach (var collider in _colliders)
+        {
+            if (collider.Volume is { } volume) volume.Tested = false;
+        }
     }
 
     /// <summary>Writes the body's pose to its object.</summary>

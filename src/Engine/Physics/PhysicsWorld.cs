@@ -26,6 +26,8 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     private readonly List<ContactEvent> _events = new();
     private readonly List<IDynamicTreeProxy> _proxies = new();
     private readonly List<Collider> _colliderScratch = new();
+    private readonly List<Rigidbody> _moving = new();
+    private readonly List<PhysicsBody> _fellAsleep = new();
     private readonly uint[] _ignoredLayers = new uint[PhysicsLayers.Count];
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private LayerMask _queryMask;
@@ -42,6 +44,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         Native.DynamicTree.Filter = ContactFilter.MayPair;
         Native.Gravity = new JVector(0f, -9.81f, 0f);
         Substeps = 2;
+        Native.IslandDeactivated += OnIslandDeactivated;
         _rayFilter = AcceptQueryTarget;
     }
 
@@ -199,20 +202,31 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         for (var i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
-            if (body.Rigidbody is { } rigidbody) rigidbody.PrepareStep(body, fixedDeltaTime);
-            else if (body.Transform.Version != body.SyncedVersion) body.Teleport();
+            if (body.Transform.Version == body.SyncedVersion) continue;
+            if (body.Rigidbody is { } rigidbody) rigidbody.OnTransformMoved(body);
+            else body.Teleport();
         }
+
+        foreach (var rigidbody in _moving) rigidbody.DriveToTarget(fixedDeltaTime);
 
         var start = Stopwatch.GetTimestamp();
         Native.Step(fixedDeltaTime, Multithreaded);
         LastStepDuration = Stopwatch.GetElapsedTime(start);
 
-        for (var i = 0; i < _bodies.Count; i++)
+        // PERF: only awake bodies moved; thousands of sleeping and static ones are skipped.
+        foreach (var native in Native.RigidBodies.Active)
         {
-            var body = _bodies[i];
-            body.Rigidbody?.FinishStep(body);
+            if (native.Tag is PhysicsBody body) body.Rigidbody?.FinishStep(body);
         }
 
+        foreach (var body in _fellAsleep)
+        {
+            if (body.Slot >= 0) body.Rigidbody?.FinishStep(body);
+        }
+
+        _fellAsleep.Clear();
+        foreach (var rigidbody in _moving) rigidbody.EndDrive();
+        _moving.Clear();
         UpdateTriggers();
         DispatchEvents();
     }
@@ -333,6 +347,21 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     {
         _pendingJoints.Remove(joint);
         if (!_disposed) joint.Break();
+    }
+
+    /// <summary>Drives a kinematic body toward its move target during the next step.</summary>
+    internal void RequestMove(Rigidbody rigidbody)
+    {
+        if (!_moving.Contains(rigidbody)) _moving.Add(rigidbody);
+    }
+
+    /// <summary>Bodies going to sleep in this step leave the awake list before their last pose is written.</summary>
+    private void OnIslandDeactivated(Island island)
+    {
+        foreach (var native in island.Bodies)
+        {
+            if (native.Tag is PhysicsBody body) _fellAsleep.Add(body);
+        }
     }
 
     /// <summary>Jitter's report of a new contact pair, raised on the main thread during the step, once for each body.</summary>
@@ -486,7 +515,9 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
                 var other = otherBody.FindCollider(otherShape);
                 // Of two triggers, the older one reports the pair.
                 if (other is null || (other.IsTrigger && other.Id < trigger.Id) || !CanTouch(trigger, other)) continue;
-                if (!Overlaps(shape, body.Native, otherShape, otherBody.Native)) continue;
+                // PERF: two resting bodies cannot have changed; a full sell zone would cost a narrow-phase test per piece and step.
+                var resting = volume.Tested && IsResting(body.Native) && IsResting(otherBody.Native);
+                if (resting ? !volume.Inside.Contains(other) : !Overlaps(shape, body.Native, otherShape, otherBody.Native)) continue;
                 volume.Next.Add(other);
                 QueueTriggerPair(volume.Inside.Contains(other) ? ContactEventKind.TriggerStay : ContactEventKind.TriggerEnter, trigger, other);
             }
@@ -497,8 +528,11 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             }
 
             volume.Swap();
+            volume.Tested = true;
         }
     }
+
+    private static bool IsResting(RigidBody body) => body.MotionType == MotionType.Static || !body.IsActive;
 
     private static bool Overlaps(RigidBodyShape shapeA, RigidBody bodyA, RigidBodyShape shapeB, RigidBody bodyB)
         => NarrowPhase.Overlap(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
@@ -530,6 +564,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
 
     private void ResetContactsOnLayers(int a, int b)
     {
+        foreach (var volume in _volumes) volume.Tested = false;
         foreach (var body in _bodies)
         {
             foreach (var collider in body.Colliders)

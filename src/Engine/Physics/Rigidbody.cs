@@ -206,6 +206,7 @@ public sealed class Rigidbody : Component
 
         _targetPosition = position;
         _hasTargetPosition = true;
+        if (Body is not null) Runtime.Physics.RequestMove(this);
     }
 
     /// <summary>Turns a kinematic body to a world rotation during the next step; other kinds turn at once.</summary>
@@ -219,6 +220,7 @@ public sealed class Rigidbody : Component
 
         _targetRotation = Quaternion.Normalize(rotation);
         _hasTargetRotation = true;
+        if (Body is not null) Runtime.Physics.RequestMove(this);
     }
 
     protected internal override void OnEnable()
@@ -276,26 +278,27 @@ public sealed class Rigidbody : Component
         body.Native.Damping = (1f - MathF.Exp(-_linearDamping * stepSeconds), 1f - MathF.Exp(-_angularDamping * stepSeconds));
     }
 
-    /// <summary>Before a step: follows transform changes made by the game and turns move targets into velocity.</summary>
-    internal void PrepareStep(PhysicsBody body, float dt)
+    /// <summary>Before a step, when the game moved the object: teleports the body, or for a kinematic one sets a move target.</summary>
+    internal void OnTransformMoved(PhysicsBody body)
     {
         var transform = Transform;
-        if (transform.Version != body.SyncedVersion)
+        if (_kind != BodyKind.Kinematic)
         {
-            if (_kind == BodyKind.Kinematic)
-            {
-                if (!_hasTargetPosition) _targetPosition = transform.Position;
-                if (!_hasTargetRotation) _targetRotation = transform.Rotation;
-                _hasTargetPosition = _hasTargetRotation = true;
-                body.SyncedVersion = transform.Version;
-            }
-            else
-            {
-                body.Teleport();
-            }
+            body.Teleport();
+            return;
         }
 
-        if (_kind != BodyKind.Kinematic || !(_hasTargetPosition || _hasTargetRotation)) return;
+        if (!_hasTargetPosition) _targetPosition = transform.Position;
+        if (!_hasTargetRotation) _targetRotation = transform.Rotation;
+        _hasTargetPosition = _hasTargetRotation = true;
+        body.SyncedVersion = transform.Version;
+        Runtime.Physics.RequestMove(this);
+    }
+
+    /// <summary>Before a step: turns the move targets into the velocities that reach them in one step.</summary>
+    internal void DriveToTarget(float dt)
+    {
+        if (Body is not { } body || _kind != BodyKind.Kinematic || !(_hasTargetPosition || _hasTargetRotation)) return;
         var native = body.Native;
         Vector3 position = native.Position;
         Quaternion rotation = native.Orientation;
@@ -305,19 +308,20 @@ public sealed class Rigidbody : Component
         _drivenThisStep = true;
     }
 
-    /// <summary>After a step: a moving body writes its pose; a move target stops once reached.</summary>
+    /// <summary>After a step: an awake moving body writes its pose to its object.</summary>
     internal void FinishStep(PhysicsBody body)
     {
-        if (_kind == BodyKind.Static) return;
-        var native = body.Native;
-        if (_drivenThisStep)
-        {
-            _drivenThisStep = false;
-            native.Velocity = JVector.Zero;
-            native.AngularVelocity = JVector.Zero;
-        }
+        if (_kind != BodyKind.Static) body.WritePose();
+    }
 
-        if (native.IsActive) body.WritePose();
+    /// <summary>After a step: a body driven to a move target stops there.</summary>
+    internal void EndDrive()
+    {
+        if (!_drivenThisStep) return;
+        _drivenThisStep = false;
+        if (Body is not { } body || _kind != BodyKind.Kinematic) return;
+        body.Native.Velocity = JVector.Zero;
+        body.Native.AngularVelocity = JVector.Zero;
     }
 
     private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)

@@ -15,6 +15,9 @@ internal sealed class TriggerVolume
 
     public HashSet<Collider> Inside => _inside;
 
+    /// <summary>False until overlaps were tested once with the current rules; resting pairs are trusted after that.</summary>
+    public bool Tested { get; set; }
+
     /// <summary>Collects this step's overlaps; <see cref="Swap"/> makes them current.</summary>
     public HashSet<Collider> Next => _next;
 

@@ -9,8 +9,9 @@ internal sealed class ContactRecorder : Component, ITriggerListener, ICollisionL
     public int Enters { get; private set; }
     public int Stays { get; private set; }
     public int Exits { get; private set; }
-    public List<Collider> Others { get; } = new();
-    public List<Collision> Collisions { get; } = new();
+    // Room up front, so recording does not allocate inside a measured step.
+    public List<Collider> Others { get; } = new(64);
+    public List<Collision> Collisions { get; } = new(64);
 
     public void OnTriggerEnter(Collider other)
     {

@@ -59,6 +59,18 @@ public sealed class QueryTests
     }
 
     [Fact]
+    public void Raycast_FindsAStaticColliderWhereItsTransformMovedIt()
+    {
+        using var world = new PhysicsFixture(f => f.Box("door", new Vector3(0f, 0f, 5f), Vector3.One));
+        world.Scene.Find("door")!.Transform.Position = new Vector3(0f, 0f, 3f);
+
+        world.Step();
+
+        Assert.True(world.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f, LayerMask.Everything, out var hit));
+        Assert.Equal(2.5f, hit.Distance, 0.001f);
+    }
+
+    [Fact]
     public void OverlapSphere_FindsExactlyTheCollidersItTouches()
     {
         using var world = new PhysicsFixture(f =>

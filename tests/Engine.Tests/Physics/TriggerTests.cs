@@ -158,4 +158,27 @@ public sealed class TriggerTests
         Assert.Equal(1, volume.Exits);
         Assert.All(volume.Others, other => Assert.Same(ball.Owner, other.Owner));
     }
+
+    [Fact]
+    public void StaticTrigger_MovedOntoARestingBody_ReportsTheEnter()
+    {
+        SceneObject trigger = null!;
+        Rigidbody ball = null!;
+        using var world = new PhysicsFixture(f =>
+        {
+            f.Floor();
+            trigger = TriggerBox(f, new Vector3(5f, 1f, 0f), new Vector3(2f));
+            ball = f.Ball("ball", new Vector3(0f, 0.25f, 0f), 0.25f).GetComponent<Rigidbody>()!;
+        });
+        for (var i = 0; i < 500 && !ball.IsSleeping; i++) world.Step();
+        Assert.True(ball.IsSleeping);
+        var volume = trigger.GetComponent<ContactRecorder>()!;
+        Assert.Equal(0, volume.Enters);
+
+        trigger.Transform.Position = new Vector3(0f, 1f, 0f);
+        world.Step(2);
+
+        Assert.Equal(1, volume.Enters);
+        Assert.Same(ball.Owner, Assert.Single(volume.Others).Owner);
+    }
 }

@@ -93,5 +93,5 @@ internal sealed class PhysicsBody
         SyncedVersion = Transform.Version;
     }
 
-    private void OnBeginCollide(Arbiter arbiter) => _world.OnBeginCollide(this, arbiter);
+    private void OnBeginCollide(Arbiter arbiter) => _world.Reports.OnBeginCollide(this, arbiter);
 }

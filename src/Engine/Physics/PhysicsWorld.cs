@@ -19,12 +19,12 @@ namespace Engine.Physics;
 public sealed class PhysicsWorld : IEngineSystem, IDisposable
 {
     private readonly Runtime _runtime;
+    private readonly ContactReports _reports = new();
+    private readonly TriggerTracker _triggers;
     private readonly List<PhysicsBody> _bodies = new();
-    private readonly List<TriggerVolume> _volumes = new();
     private readonly List<Collider> _pendingColliders = new();
     private readonly List<Joint> _pendingJoints = new();
-    private readonly List<ContactEvent> _events = new();
-    private readonly List<IDynamicTreeProxy> _proxies = new();
+    private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly List<Collider> _colliderScratch = new();
     private readonly List<Rigidbody> _moving = new();
     private readonly List<PhysicsBody> _fellAsleep = new();
@@ -39,6 +39,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     public PhysicsWorld(Runtime runtime)
     {
         _runtime = runtime;
+        _triggers = new TriggerTracker(this, _reports);
         Native = new World();
         Native.BroadPhaseFilter = new ContactFilter(this);
         Native.DynamicTree.Filter = ContactFilter.MayPair;
@@ -109,6 +110,8 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
 
     internal World Native { get; }
 
+    internal ContactReports Reports => _reports;
+
     /// <summary>
     /// Makes colliders on layers <paramref name="a"/> and <paramref name="b"/> pass through each
     /// other (or touch again), for contacts, triggers alike. Takes effect at the next step, also for
@@ -171,11 +174,11 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         _queryTriggers = hitTriggers;
         var extent = new Vector3(radius);
         var box = new JBoundingBox(center - extent, center + extent);
-        _proxies.Clear();
-        Native.DynamicTree.Query(_proxies, box);
+        _candidates.Clear();
+        Native.DynamicTree.Query(_candidates, box);
         var sphere = SupportPrimitives.CreateSphere(radius);
         JVector sphereCenter = center;
-        foreach (var proxy in _proxies)
+        foreach (var proxy in _candidates)
         {
             if (!AcceptQueryTarget(proxy)) continue;
             var shape = (RigidBodyShape)proxy;
@@ -227,12 +230,12 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         _fellAsleep.Clear();
         foreach (var rigidbody in _moving) rigidbody.EndDrive();
         _moving.Clear();
-        UpdateTriggers();
-        DispatchEvents();
+        _triggers.Update(Native);
+        _reports.Dispatch();
     }
 
     // Exits caused by objects destroyed at the end of a frame are told the same frame.
-    void IEngineSystem.EndFrame() => DispatchEvents();
+    void IEngineSystem.EndFrame() => _reports.Dispatch();
 
     public void Dispose()
     {
@@ -267,12 +270,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         if (collider.Id == 0) collider.Id = ++_nextColliderId;
         body.AddCollider(collider, shape);
         rigidbody?.RefreshMass();
-        if (collider.IsTrigger)
-        {
-            var volume = new TriggerVolume(collider) { Slot = _volumes.Count };
-            _volumes.Add(volume);
-            collider.Volume = volume;
-        }
+        if (collider.IsTrigger) _triggers.Add(collider);
     }
 
     /// <summary>Takes a collider out of the simulation; overlapping triggers see it leave.</summary>
@@ -340,6 +338,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     internal void RequestJoint(Joint joint)
     {
         if (_disposed || joint.TryBuild(this)) return;
+        if (joint.GetComponent<Rigidbody>() is null) _runtime.Log.Warning($"{joint} waits for a Rigidbody on its object.");
         if (!_pendingJoints.Contains(joint)) _pendingJoints.Add(joint);
     }
 
@@ -362,58 +361,6 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         {
             if (native.Tag is PhysicsBody body) _fellAsleep.Add(body);
         }
-    }
-
-    /// <summary>Jitter's report of a new contact pair, raised on the main thread during the step, once for each body.</summary>
-    internal void OnBeginCollide(PhysicsBody self, Arbiter arbiter)
-    {
-        var selfIsFirst = ReferenceEquals(arbiter.Body1, self.Native);
-        if ((selfIsFirst ? arbiter.Body2 : arbiter.Body1).Tag is not PhysicsBody other) return;
-        ref var data = ref arbiter.Handle.Data;
-        if (!FindContactPair(self, other, data.Key, out var mine, out var theirs) || !mine.HasCollisionListeners) return;
-        ref var contact = ref FirstContact(ref data);
-        Vector3 normal = contact.Normal;
-        Vector3 point = selfIsFirst
-            ? arbiter.Body1.Position + contact.RelativePosition1
-            : arbiter.Body2.Position + contact.RelativePosition2;
-        // Jitter's normal points from the first body toward the second.
-        if (selfIsFirst) normal = -normal;
-        Vector3 relative = other.Native.Velocity - self.Native.Velocity;
-        _events.Add(new ContactEvent(ContactEventKind.CollisionEnter, mine, theirs, point, normal, relative));
-    }
-
-    private static bool FindContactPair(PhysicsBody self, PhysicsBody other, ArbiterKey key, out Collider mine, out Collider theirs)
-    {
-        mine = theirs = null!;
-        var theirId = 0ul;
-        foreach (var collider in self.Colliders)
-        {
-            var id = collider.Shape!.ShapeId;
-            if (id != key.Key1 && id != key.Key2) continue;
-            mine = collider;
-            theirId = id == key.Key1 ? key.Key2 : key.Key1;
-            break;
-        }
-
-        if (mine is null) return false;
-        foreach (var collider in other.Colliders)
-        {
-            if (collider.Shape!.ShapeId != theirId) continue;
-            theirs = collider;
-            return true;
-        }
-
-        return false;
-    }
-
-    private static ref ContactData.Contact FirstContact(ref ContactData data)
-    {
-        var used = data.UsageMask;
-        if ((used & ContactData.MaskContact0) != 0) return ref data.Contact0;
-        if ((used & ContactData.MaskContact1) != 0) return ref data.Contact1;
-        if ((used & ContactData.MaskContact2) != 0) return ref data.Contact2;
-        if ((used & ContactData.MaskContact3) != 0) return ref data.Contact3;
-        return ref data.Contact0;
     }
 
     /// <summary>
@@ -454,30 +401,9 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     /// <summary>Unbinds a collider and tells the colliders it overlapped that it left.</summary>
     private void ReleaseCollider(Collider collider)
     {
-        if (collider.Volume is { } own)
-        {
-            foreach (var other in own.Inside)
-            {
-                if (other.HasTriggerListeners) _events.Add(new ContactEvent(ContactEventKind.TriggerExit, other, collider));
-            }
-
-            var slot = own.Slot;
-            var last = _volumes.Count - 1;
-            _volumes[slot] = _volumes[last];
-            _volumes[slot].Slot = slot;
-            _volumes.RemoveAt(last);
-            collider.Volume = null;
-        }
-
-        foreach (var volume in _volumes)
-        {
-            if (volume.Inside.Remove(collider) && volume.Trigger.HasTriggerListeners)
-                _events.Add(new ContactEvent(ContactEventKind.TriggerExit, volume.Trigger, collider));
-        }
-
+        _triggers.Release(collider);
         collider.Unbind();
     }
-
     private void AttachPendingColliders()
     {
         while (_pendingColliders.Count > 0)
@@ -496,65 +422,6 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         }
     }
 
-    /// <summary>Finds what each trigger overlaps now and queues enter, stay and exit reports.</summary>
-    private void UpdateTriggers()
-    {
-        foreach (var volume in _volumes)
-        {
-            var trigger = volume.Trigger;
-            var shape = trigger.Shape!;
-            var body = trigger.Body!;
-            var box = shape.WorldBoundingBox;
-            _proxies.Clear();
-            Native.DynamicTree.Query(_proxies, box);
-            foreach (var proxy in _proxies)
-            {
-                if (proxy is not RigidBodyShape otherShape || otherShape.RigidBody?.Tag is not PhysicsBody otherBody || otherBody == body) continue;
-                // Static against static never changes; walls inside a trigger are not news.
-                if (body.Native.MotionType == MotionType.Static && otherBody.Native.MotionType == MotionType.Static) continue;
-                var other = otherBody.FindCollider(otherShape);
-                // Of two triggers, the older one reports the pair.
-                if (other is null || (other.IsTrigger && other.Id < trigger.Id) || !CanTouch(trigger, other)) continue;
-                // PERF: two resting bodies cannot have changed; a full sell zone would cost a narrow-phase test per piece and step.
-                var resting = volume.Tested && IsResting(body.Native) && IsResting(otherBody.Native);
-                if (resting ? !volume.Inside.Contains(other) : !Overlaps(shape, body.Native, otherShape, otherBody.Native)) continue;
-                volume.Next.Add(other);
-                QueueTriggerPair(volume.Inside.Contains(other) ? ContactEventKind.TriggerStay : ContactEventKind.TriggerEnter, trigger, other);
-            }
-
-            foreach (var other in volume.Inside)
-            {
-                if (!volume.Next.Contains(other)) QueueTriggerPair(ContactEventKind.TriggerExit, trigger, other);
-            }
-
-            volume.Swap();
-            volume.Tested = true;
-        }
-    }
-
-    private static bool IsResting(RigidBody body) => body.MotionType == MotionType.Static || !body.IsActive;
-
-    private static bool Overlaps(RigidBodyShape shapeA, RigidBody bodyA, RigidBodyShape shapeB, RigidBody bodyB)
-        => NarrowPhase.Overlap(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
-
-    private void QueueTriggerPair(ContactEventKind kind, Collider trigger, Collider other)
-    {
-        if (trigger.HasTriggerListeners) _events.Add(new ContactEvent(kind, trigger, other));
-        if (other.HasTriggerListeners) _events.Add(new ContactEvent(kind, other, trigger));
-    }
-
-    private void DispatchEvents()
-    {
-        // Index loop: listeners may disable colliders, which queues more exits to tell now.
-        for (var i = 0; i < _events.Count; i++)
-        {
-            var contact = _events[i];
-            if (contact.Self.IsAttached) contact.Self.Deliver(contact);
-        }
-
-        _events.Clear();
-    }
-
     private bool AcceptQueryTarget(IDynamicTreeProxy proxy)
     {
         if (proxy is not RigidBodyShape shape || shape.RigidBody?.Tag is not PhysicsBody body) return false;
@@ -564,7 +431,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
 
     private void ResetContactsOnLayers(int a, int b)
     {
-        foreach (var volume in _volumes) volume.Tested = false;
+        _triggers.RetestAll();
         foreach (var body in _bodies)
         {
             foreach (var collider in body.Colliders)

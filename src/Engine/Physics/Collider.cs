@@ -10,7 +10,8 @@ namespace Engine.Physics;
 /// object or nearest parent (several colliders make one compound body), or is static when there is
 /// none. The object's world scale applies; shape, centre and scale are read when the collider is
 /// enabled or one of its settings changes, and moving a child collider relative to its body takes
-/// effect only then.
+/// effect only then. The object's layer is read every step; contacts made before a layer change
+/// last until the colliders separate.
 /// </summary>
 public abstract class Collider : Component
 {

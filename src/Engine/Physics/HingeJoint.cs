@@ -46,7 +46,7 @@ public sealed class HingeJoint : Joint
         }
     }
 
-    /// <summary>Lowest angle in degrees (-180..0), with limits on.</summary>
+    /// <summary>Lowest angle in degrees (-180..180, not above <see cref="MaxAngle"/>), with limits on.</summary>
     public float MinAngle
     {
         get => _minAngle;
@@ -57,7 +57,7 @@ public sealed class HingeJoint : Joint
         }
     }
 
-    /// <summary>Highest angle in degrees (0..180), with limits on.</summary>
+    /// <summary>Highest angle in degrees (-180..180), with limits on.</summary>
     public float MaxAngle
     {
         get => _maxAngle;
@@ -119,6 +119,8 @@ public sealed class HingeJoint : Joint
 
     private protected override NativeJoint Create(World world, RigidBody body1, RigidBody body2, JVector anchor)
     {
+        if (_useLimits && !(_minAngle >= -180f && _minAngle <= _maxAngle && _maxAngle <= 180f))
+            throw new InvalidOperationException($"{this}: limits must satisfy -180 <= MinAngle <= MaxAngle <= 180.");
         var limit = _useLimits ? AngularLimit.FromDegree(_minAngle, _maxAngle) : AngularLimit.Full;
         var drive = _drive switch
         {

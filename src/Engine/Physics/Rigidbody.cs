@@ -22,7 +22,6 @@ public sealed class Rigidbody : Component
     private float _linearDamping;
     private float _angularDamping = 0.05f;
     private AxisLock _locks;
-    private int _collisionGroup;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
     private bool _hasTargetPosition;
@@ -32,6 +31,10 @@ public sealed class Rigidbody : Component
     private bool _drivenThisStep;
     private ContactListeners? _listeners;
 
+    /// <summary>
+    /// How the body moves. Changing it is cheap (a static block freed to fall keeps its shape and
+    /// takes <see cref="Mass"/>); a body turned kinematic stops, one turned dynamic keeps its velocity.
+    /// </summary>
     public BodyKind Kind
     {
         get => _kind;
@@ -41,9 +44,13 @@ public sealed class Rigidbody : Component
             _kind = value;
             _hasTargetPosition = _hasTargetRotation = _drivenThisStep = false;
             if (Body is not { } body) return;
-            body.Native.MotionType = ToMotionType(value);
+            var native = body.Native;
+            native.MotionType = ToMotionType(value);
             // Jitter keeps unit-density mass across kind changes; the set mass must win.
-            if (value == BodyKind.Dynamic) body.Native.SetMassInertia(_mass);
+            if (value == BodyKind.Dynamic) native.SetMassInertia(_mass);
+            if (value != BodyKind.Kinematic) return;
+            native.Velocity = JVector.Zero;
+            native.AngularVelocity = JVector.Zero;
         }
     }
 
@@ -137,11 +144,7 @@ public sealed class Rigidbody : Component
     /// Bodies that share a non-zero group never touch each other (links of one chain, parts of one
     /// machine). 0 is no group. Contacts already made last until they separate.
     /// </summary>
-    public int CollisionGroup
-    {
-        get => _collisionGroup;
-        set => _collisionGroup = value;
-    }
+    public int CollisionGroup { get; set; }
 
     /// <summary>True while the body rests and is not simulated; false before it exists.</summary>
     public bool IsSleeping => Body is { } body && !body.Native.IsActive;
@@ -152,28 +155,24 @@ public sealed class Rigidbody : Component
 
     internal IReadOnlyList<Joint> Joints => _joints;
 
-    /// <summary>Puts the body to sleep at the start of the next step.</summary>
-    public void Sleep() => Body?.Native.SetActivationState(false);
+    /// <summary>Puts the body, and the bodies it touches or is joined to, to sleep now; their velocities are cleared.</summary>
+    public void Sleep()
+    {
+        if (Body is { } body && _kind != BodyKind.Static) body.Native.World.ForceSleepIsland(body.Native.Island);
+    }
 
     /// <summary>Wakes the body at the start of the next step.</summary>
     public void WakeUp() => Body?.Native.SetActivationState(true);
 
-    /// <summary>Adds a force in newtons through the centre, acting over the next step only.</summary>
-    public void AddForce(Vector3 force)
-    {
-        if (Body is not { } body) return;
-        JVector f = force;
-        body.Native.AddForce(f);
-    }
+    /// <summary>
+    /// Adds a force in newtons through the centre for the next step: the velocity changes by
+    /// force × fixed step / mass in that step. Call it every step for a lasting force.
+    /// </summary>
+    // Jitter's own force input lands one step late; an impulse of force × step acts at once.
+    public void AddForce(Vector3 force) => AddImpulse(force * Runtime.Time.FixedDeltaTime);
 
-    /// <summary>Adds a force in newtons at a world point, acting over the next step only.</summary>
-    public void AddForce(Vector3 force, Vector3 position)
-    {
-        if (Body is not { } body) return;
-        JVector f = force;
-        JVector p = position;
-        body.Native.AddForce(f, p);
-    }
+    /// <summary>Adds a force in newtons at a world point for the next step (see <see cref="AddForce(Vector3)"/>).</summary>
+    public void AddForce(Vector3 force, Vector3 position) => AddImpulse(force * Runtime.Time.FixedDeltaTime, position);
 
     /// <summary>Changes the velocity at once by impulse / mass (impulse in newton-seconds).</summary>
     public void AddImpulse(Vector3 impulse)

@@ -126,6 +126,29 @@ public sealed class RigidbodyMotionTests
     }
 
     [Fact]
+    public void SleepingBody_HangsWhereItWas_UntilWokenUp()
+    {
+        Rigidbody body = null!;
+        using var world = new PhysicsFixture(f => body = f.Ball("ball", new Vector3(0f, 10f, 0f)).GetComponent<Rigidbody>()!);
+        world.Step(10);
+
+        body.Sleep();
+        world.Step();
+        var heldAt = body.Transform.Position;
+        world.Step(20);
+
+        Assert.True(body.IsSleeping);
+        Assert.Equal(heldAt, body.Transform.Position);
+        Assert.Equal(heldAt, (Vector3)body.Body!.Native.Position);
+
+        body.WakeUp();
+        world.Step(10);
+
+        Assert.False(body.IsSleeping);
+        Assert.True(body.Transform.Position.Y < heldAt.Y - 0.1f, "the woken body did not fall");
+    }
+
+    [Fact]
     public void PlaneXYLock_KeepsZExactly_AndTurnsOnlyAboutZ()
     {
         Rigidbody body = null!;
@@ -235,6 +258,29 @@ public sealed class RigidbodyMotionTests
         Assert.Equal(0f, paddle.Transform.Position.Z, 0.001f);
         // The box's back face is at or ahead of the paddle's front face.
         Assert.True(box.Position.X - 0.25f >= 3.1f - 0.03f, $"box at {box.Position.X} was not pushed ahead of the paddle");
+    }
+
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(1f / 60f)]
+    public void AddForce_ChangesVelocityByForceTimesStepOverMass_InTheNextStep(float step)
+    {
+        Rigidbody body = null!;
+        using var world = new PhysicsFixture(f =>
+        {
+            body = f.Ball("ball", new Vector3(0f, 10f, 0f)).GetComponent<Rigidbody>()!;
+            body.UseGravity = false;
+            body.Mass = 2f;
+        }, step);
+        world.Step();
+
+        body.AddForce(new Vector3(10f, 0f, 0f));
+        world.Step();
+        var pushed = body.Velocity.X;
+        world.Step(3);
+
+        Assert.Equal(10f * step / 2f, pushed, 0.0005f);
+        Assert.Equal(pushed, body.Velocity.X, 0.0005f);
     }
 
     [Theory]

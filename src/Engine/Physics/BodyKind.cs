@@ -6,7 +6,11 @@ public enum BodyKind
     /// <summary>Moved by gravity, forces, contacts and joints.</summary>
     Dynamic,
 
-    /// <summary>Moved by the game through velocity or <see cref="Rigidbody.MovePosition"/>; pushes dynamic bodies, is not pushed.</summary>
+    /// <summary>
+    /// Moved by the game through velocity, <see cref="Rigidbody.MovePosition"/> or its transform;
+    /// pushes dynamic bodies and is not pushed. It makes no contacts with static colliders: find
+    /// those with a trigger on it or a query.
+    /// </summary>
     Kinematic,
 
     /// <summary>Does not move by itself; dynamic bodies rest on it. Cheap in large numbers.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Scenes;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -35,7 +36,8 @@ internal sealed class PhysicsBody
     /// <summary>Null for the static body of a collider without a rigidbody.</summary>
     public Rigidbody? Rigidbody { get; }
 
-    public IReadOnlyList<Collider> Colliders => _colliders;
+    // A span: enumerating it allocates nothing, unlike an interface.
+    public ReadOnlySpan<Collider> Colliders => CollectionsMarshal.AsSpan(_colliders);
 
     /// <summary>The transform version this body last matched.</summary>
     public int SyncedVersion { get; set; }

@@ -260,6 +260,32 @@ public sealed class RigidbodyMotionTests
         Assert.True(box.Position.X - 0.25f >= 3.1f - 0.03f, $"box at {box.Position.X} was not pushed ahead of the paddle");
     }
 
+    [Fact]
+    public void KinematicBody_TurnedByMoveRotation_ReachesTheTargetAndLiftsWhatLiesOnIt()
+    {
+        Rigidbody flipper = null!;
+        Transform ball = null!;
+        using var world = new PhysicsFixture(f =>
+        {
+            f.Floor();
+            flipper = f.Box("flipper", new Vector3(0f, 1f, 0f), new Vector3(3f, 0.2f, 1f), BodyKind.Kinematic).GetComponent<Rigidbody>()!;
+            ball = f.Ball("ball", new Vector3(1.2f, 1.35f, 0f), 0.25f).Transform;
+        });
+        world.Step(20);
+        var restingHeight = ball.Position.Y;
+
+        for (var i = 1; i <= 20; i++)
+        {
+            flipper.MoveRotation(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 6f * i / 20f));
+            world.Step();
+        }
+
+        var target = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 6f);
+        Assert.True(MathF.Abs(Quaternion.Dot(target, flipper.Transform.Rotation)) > 0.9999f, $"flipper at {flipper.Transform.Rotation}");
+        Assert.Equal(new Vector3(0f, 1f, 0f), flipper.Transform.Position);
+        Assert.True(ball.Position.Y > restingHeight + 0.3f, "the ball on the turning end was not lifted");
+    }
+
     [Theory]
     [InlineData(0.02f)]
     [InlineData(1f / 60f)]

@@ -53,6 +53,27 @@ public sealed class TriggerTests
         Assert.All(mover.Others, other => Assert.Same(volume.Owner, other.Owner));
     }
 
+    [Fact]
+    public void KinematicTrigger_SweptAlongStaticBlocks_MeetsEachOnce()
+    {
+        ContactRecorder head = null!;
+        var blocks = new List<ContactRecorder>();
+        using var world = new PhysicsFixture(f =>
+        {
+            for (var i = 0; i < 5; i++) blocks.Add(f.Box($"block{i}", new Vector3(i, 0f, 0f), new Vector3(0.5f)).AddComponent<ContactRecorder>());
+            var ball = f.Ball("head", new Vector3(-2f, 0f, 0f), 0.3f, BodyKind.Kinematic);
+            ball.GetComponent<SphereCollider>()!.IsTrigger = true;
+            ball.GetComponent<Rigidbody>()!.Velocity = new Vector3(3f, 0f, 0f);
+            head = ball.AddComponent<ContactRecorder>();
+        });
+
+        world.Step(150);
+
+        Assert.Equal(5, head.Enters);
+        Assert.Equal(5, head.Exits);
+        Assert.All(blocks, block => Assert.Equal((1, 1), (block.Enters, block.Exits)));
+    }
+
     public enum Removal
     {
         DestroyBody,

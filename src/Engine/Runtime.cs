@@ -3,6 +3,7 @@ using Engine.Device;
 using Engine.Diagnostics;
 using Engine.Haptics;
 using Engine.Input;
+using Engine.Physics;
 using Engine.Randomness;
 using Engine.Routines;
 using Engine.Scenes;
@@ -38,6 +39,7 @@ public sealed class Runtime : IDisposable
         Haptics = new HapticsRecorder();
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
+        Physics = AddSystem(new PhysicsWorld(this));
         UIInput = AddSystem(new UI.UIInputDispatcher(this));
         Tweens = AddSystem(new TweenRunner(this));
         Audio = AddSystem(new AudioMixer(this));
@@ -52,6 +54,7 @@ public sealed class Runtime : IDisposable
     public GameTime Time { get; }
     public InputState Input { get; }
     public SceneManager Scenes { get; }
+    public PhysicsWorld Physics { get; }
     public RoutineScheduler Routines { get; }
     public TweenRunner Tweens { get; }
     public HapticsRecorder Haptics { get; }

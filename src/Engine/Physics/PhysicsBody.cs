@@ -1,0 +1,99 @@
+using System.Runtime.InteropServices;
+using Engine.Scenes;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// One Jitter body and the scene object whose pose it follows: the body of a <see cref="Rigidbody"/>,
+/// or a static body made for a collider that has none.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    private readonly PhysicsWorld _world;
+    private readonly List<Collider> _colliders = new(1);
+
+    public PhysicsBody(PhysicsWorld world, Transform transform, Rigidbody? rigidbody, MotionType motionType)
+    {
+        _world = world;
+        Transform = transform;
+        Rigidbody = rigidbody;
+        Native = world.Native.CreateRigidBody();
+        // Tag, motion type and pose first: shapes enter the broad phase as soon as they are added.
+        Native.Tag = this;
+        Native.MotionType = motionType;
+        Native.Position = transform.Position;
+        Native.Orientation = transform.Rotation;
+        SyncedVersion = transform.Version;
+        Native.BeginCollide += OnBeginCollide;
+    }
+
+    public RigidBody Native { get; }
+
+    public Transform Transform { get; }
+
+    /// <summary>Null for the static body of a collider without a rigidbody.</summary>
+    public Rigidbody? Rigidbody { get; }
+
+    // A span: enumerating it allocates nothing, unlike an interface.
+    public ReadOnlySpan<Collider> Colliders => CollectionsMarshal.AsSpan(_colliders);
+
+    /// <summary>The transform version this body last matched.</summary>
+    public int SyncedVersion { get; set; }
+
+    /// <summary>Index in the world's body list, for removal in constant time.</summary>
+    public int Slot { get; set; } = -1;
+
+    /// <summary>Bodies sharing a non-zero group do not touch each other.</summary>
+    public int CollisionGroup => Rigidbody?.CollisionGroup ?? 0;
+
+    public void AddCollider(Collider collider, RigidBodyShape shape)
+    {
+        _colliders.Add(collider);
+        Native.AddShape(shape, MassInertiaUpdateMode.Preserve);
+    }
+
+    public void RemoveCollider(Collider collider, RigidBodyShape shape)
+    {
+        _colliders.Remove(collider);
+        Native.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+    }
+
+    /// <summary>The collider that owns a shape of this body. Safe on worker threads during a step.</summary>
+    public Collider? FindCollider(RigidBodyShape shape)
+    {
+        // PERF: almost every body has one collider; a linear search beats a shared dictionary.
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            if (ReferenceEquals(_colliders[i].Shape, shape)) return _colliders[i];
+        }
+
+        return null;
+    }
+
+    /// <summary>Forgets the colliders; the world removes the Jitter body with its shapes.</summary>
+    public void ClearColliders() => _colliders.Clear();
+
+    /// <summary>Moves the body to its object's pose at once (no push).</summary>
+    public void Teleport()
+    {
+        Native.Position = Transform.Position;
+        Native.Orientation = Transform.Rotation;
+        SyncedVersion = Transform.Version;
+        // A moved static trigger cannot trust what it held while resting.
+        foreach (var collider in _colliders)
+        {
+            if (collider.Volume is { } volume) volume.Tested = false;
+        }
+    }
+
+    /// <summary>Writes the body's pose to its object.</summary>
+    public void WritePose()
+    {
+        Transform.SetPositionAndRotation(Native.Position, Native.Orientation);
+        SyncedVersion = Transform.Version;
+    }
+
+    private void OnBeginCollide(Arbiter arbiter) => _world.Reports.OnBeginCollide(this, arbiter);
+}

@@ -1,0 +1,448 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine.Scenes;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// The physics of one runtime, over a Jitter world. Each physics step it pushes transform changes
+/// made by the game to the bodies, steps the simulation by the fixed step, writes the poses of
+/// moving bodies back to their objects, finds trigger overlaps and then tells the listeners, on the
+/// main thread. World space is the scene's (left-handed, y up); units are metres, kilograms and
+/// seconds. Queries are main-thread only.
+/// </summary>
+public sealed class PhysicsWorld : IEngineSystem, IDisposable
+{
+    private readonly Runtime _runtime;
+    private readonly ContactReports _reports = new();
+    private readonly TriggerTracker _triggers;
+    private readonly List<PhysicsBody> _bodies = new();
+    private readonly List<Collider> _pendingColliders = new();
+    private readonly List<Joint> _pendingJoints = new();
+    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly List<Collider> _colliderScratch = new();
+    private readonly List<Rigidbody> _moving = new();
+    private readonly List<PhysicsBody> _fellAsleep = new();
+    private readonly uint[] _ignoredLayers = new uint[PhysicsLayers.Count];
+    private readonly DynamicTree.RayCastFilterPre _rayFilter;
+    private LayerMask _queryMask;
+    private bool _queryTriggers;
+    private float _dampingStep;
+    private int _nextColliderId;
+    private bool _disposed;
+
+    public PhysicsWorld(Runtime runtime)
+    {
+        _runtime = runtime;
+        _triggers = new TriggerTracker(this, _reports);
+        Native = new World();
+        Native.BroadPhaseFilter = new ContactFilter(this);
+        Native.DynamicTree.Filter = ContactFilter.MayPair;
+        Native.Gravity = new JVector(0f, -9.81f, 0f);
+        Substeps = 2;
+        Native.IslandDeactivated += OnIslandDeactivated;
+        _rayFilter = AcceptQueryTarget;
+    }
+
+    /// <summary>Names of the 32 layers.</summary>
+    public PhysicsLayers Layers { get; } = new();
+
+    /// <summary>Acceleration of bodies that use gravity, in m/s². Default (0, -9.81, 0).</summary>
+    public Vector3 Gravity
+    {
+        get => Native.Gravity;
+        set => Native.Gravity = value;
+    }
+
+    /// <summary>
+    /// Constraint solver passes per substep (Jitter's solver iterations; default 6, at least 1).
+    /// The work of a step grows with <see cref="SolverIterations"/> × <see cref="Substeps"/>.
+    /// </summary>
+    public int SolverIterations
+    {
+        get => Native.SolverIterations.solver;
+        set
+        {
+            if (value < 1) throw new ArgumentOutOfRangeException(nameof(value), value, "at least one solver iteration");
+            Native.SolverIterations = (value, Native.SolverIterations.relaxation);
+        }
+    }
+
+    /// <summary>Velocity relaxation passes per substep after solving (Jitter's relaxation iterations; default 4, at least 0).</summary>
+    public int RelaxationIterations
+    {
+        get => Native.SolverIterations.relaxation;
+        set
+        {
+            if (value < 0) throw new ArgumentOutOfRangeException(nameof(value), value, "relaxation iterations must be >= 0");
+            Native.SolverIterations = (Native.SolverIterations.solver, value);
+        }
+    }
+
+    /// <summary>
+    /// Solver substeps per physics step (Jitter's substep count; default 2, at least 1). Collision
+    /// detection runs once per step; each substep integrates and solves over step / substeps seconds,
+    /// which keeps joint chains stiff at a 0.02 s step.
+    /// </summary>
+    public int Substeps
+    {
+        get => Native.SubstepCount;
+        set
+        {
+            if (value < 1) throw new ArgumentOutOfRangeException(nameof(value), value, "at least one substep");
+            Native.SubstepCount = value;
+        }
+    }
+
+    /// <summary>Steps on Jitter's worker threads (default true). Results differ slightly from single-threaded steps.</summary>
+    public bool Multithreaded { get; set; } = true;
+
+    /// <summary>Wall time of the last Jitter step alone (not sync or contact reports).</summary>
+    public TimeSpan LastStepDuration { get; private set; }
+
+    /// <summary>Bodies in the simulation: one per enabled rigidbody and per collider without one.</summary>
+    public int BodyCount => _bodies.Count;
+
+    internal World Native { get; }
+
+    internal ContactReports Reports => _reports;
+
+    /// <summary>
+    /// Makes colliders on layers <paramref name="a"/> and <paramref name="b"/> pass through each
+    /// other (or touch again), for contacts, triggers alike. Takes effect at the next step, also for
+    /// contacts that already exist.
+    /// </summary>
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        PhysicsLayers.CheckLayer(a);
+        PhysicsLayers.CheckLayer(b);
+        if (GetIgnoreLayerCollision(a, b) == ignore) return;
+        if (ignore)
+        {
+            _ignoredLayers[a] |= 1u << b;
+            _ignoredLayers[b] |= 1u << a;
+        }
+        else
+        {
+            _ignoredLayers[a] &= ~(1u << b);
+            _ignoredLayers[b] &= ~(1u << a);
+        }
+
+        ResetContactsOnLayers(a, b);
+    }
+
+    public bool GetIgnoreLayerCollision(int a, int b)
+        => (_ignoredLayers[PhysicsLayers.CheckLayer(a)] & (1u << PhysicsLayers.CheckLayer(b))) != 0;
+
+    /// <summary>
+    /// The nearest collider on a layer of <paramref name="mask"/> along a ray, within
+    /// <paramref name="maxDistance"/> world units of <paramref name="origin"/>. Triggers are skipped
+    /// unless <paramref name="hitTriggers"/>. A ray starting inside a collider hits it at distance 0.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, out RaycastHit hit, bool hitTriggers = false)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (_disposed || !(length > 0f) || !(maxDistance > 0f)) return false;
+        AttachPendingColliders();
+        var unit = direction / length;
+        _queryMask = mask;
+        _queryTriggers = hitTriggers;
+        if (!Native.DynamicTree.RayCast(origin, unit, maxDistance, _rayFilter, null, out var proxy, out var normal, out var lambda)) return false;
+        var shape = (RigidBodyShape)proxy!;
+        var collider = ((PhysicsBody)shape.RigidBody!.Tag!).FindCollider(shape)!;
+        hit = new RaycastHit(collider, origin + unit * lambda, normal, lambda);
+        return true;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with the colliders on layers of
+    /// <paramref name="mask"/> that overlap a sphere; triggers only when asked. Returns the count.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, LayerMask mask, List<Collider> results, bool hitTriggers = false)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        if (_disposed || !(radius > 0f)) return 0;
+        AttachPendingColliders();
+        _queryMask = mask;
+        _queryTriggers = hitTriggers;
+        var extent = new Vector3(radius);
+        var box = new JBoundingBox(center - extent, center + extent);
+        _candidates.Clear();
+        Native.DynamicTree.Query(_candidates, box);
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        JVector sphereCenter = center;
+        foreach (var proxy in _candidates)
+        {
+            if (!AcceptQueryTarget(proxy)) continue;
+            var shape = (RigidBodyShape)proxy;
+            var body = shape.RigidBody!;
+            if (!NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, body.Orientation, sphereCenter, body.Position)) continue;
+            results.Add(((PhysicsBody)body.Tag!).FindCollider(shape)!);
+        }
+
+        return results.Count;
+    }
+
+    /// <summary>One physics step of <paramref name="fixedDeltaTime"/> seconds: sync in, simulate, sync out, report contacts.</summary>
+    public void PhysicsStep(float fixedDeltaTime)
+    {
+        if (_disposed) return;
+        AttachPendingColliders();
+        BuildPendingJoints();
+        if (fixedDeltaTime != _dampingStep)
+        {
+            _dampingStep = fixedDeltaTime;
+            foreach (var body in _bodies) body.Rigidbody?.ApplyDamping(fixedDeltaTime);
+        }
+
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (body.Transform.Version == body.SyncedVersion) continue;
+            if (body.Rigidbody is { } rigidbody) rigidbody.OnTransformMoved(body);
+            else body.Teleport();
+        }
+
+        foreach (var rigidbody in _moving) rigidbody.DriveToTarget(fixedDeltaTime);
+
+        var start = Stopwatch.GetTimestamp();
+        Native.Step(fixedDeltaTime, Multithreaded);
+        LastStepDuration = Stopwatch.GetElapsedTime(start);
+
+        // PERF: only awake bodies moved; thousands of sleeping and static ones are skipped.
+        foreach (var native in Native.RigidBodies.Active)
+        {
+            if (native.Tag is PhysicsBody body) body.Rigidbody?.FinishStep(body);
+        }
+
+        foreach (var body in _fellAsleep)
+        {
+            if (body.Slot >= 0) body.Rigidbody?.FinishStep(body);
+        }
+
+        _fellAsleep.Clear();
+        foreach (var rigidbody in _moving) rigidbody.EndDrive();
+        _moving.Clear();
+        _triggers.Update(Native);
+        _reports.Dispatch();
+    }
+
+    // Exits caused by objects destroyed at the end of a frame are told the same frame.
+    void IEngineSystem.EndFrame() => _reports.Dispatch();
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Native.Dispose();
+    }
+
+    /// <summary>True when the layers and collision groups of two colliders let them touch.</summary>
+    internal bool CanTouch(Collider a, Collider b)
+    {
+        if ((_ignoredLayers[a.LayerIndex] & (1u << b.LayerIndex)) != 0) return false;
+        var group = a.Body!.CollisionGroup;
+        return group == 0 || group != b.Body!.CollisionGroup;
+    }
+
+    internal void AddBody(PhysicsBody body)
+    {
+        body.Slot = _bodies.Count;
+        _bodies.Add(body);
+    }
+
+    /// <summary>Puts an enabled collider into the simulation, on its rigidbody or on a static body of its own.</summary>
+    internal void AttachCollider(Collider collider)
+    {
+        if (_disposed || collider.Body is not null) return;
+        _pendingColliders.Remove(collider);
+        var rigidbody = FindRigidbody(collider.Owner);
+        var body = rigidbody?.EnsureBody() ?? CreateStaticBody(collider);
+        var shape = collider.BuildShape(body);
+        collider.Bind(body, shape);
+        if (collider.Id == 0) collider.Id = ++_nextColliderId;
+        body.AddCollider(collider, shape);
+        rigidbody?.RefreshMass();
+        if (collider.IsTrigger) _triggers.Add(collider);
+    }
+
+    /// <summary>Takes a collider out of the simulation; overlapping triggers see it leave.</summary>
+    internal void DetachCollider(Collider collider)
+    {
+        if (collider.Body is not { } body)
+        {
+            _pendingColliders.Remove(collider);
+            return;
+        }
+
+        var shape = collider.Shape!;
+        ReleaseCollider(collider);
+        if (_disposed) return;
+        if (body.Rigidbody is { } rigidbody)
+        {
+            body.RemoveCollider(collider, shape);
+            rigidbody.RefreshMass();
+        }
+        else
+        {
+            body.ClearColliders();
+            RemoveBody(body);
+        }
+    }
+
+    /// <summary>Moves enabled colliders below a newly enabled rigidbody onto its body.</summary>
+    internal void AdoptColliders(Rigidbody rigidbody, PhysicsBody body)
+    {
+        _colliderScratch.Clear();
+        rigidbody.Owner.GetComponentsInChildren(_colliderScratch);
+        foreach (var collider in _colliderScratch)
+        {
+            if (!collider.IsReceivingCalls || collider.Body == body || FindRigidbody(collider.Owner) != rigidbody) continue;
+            DetachCollider(collider);
+            AttachCollider(collider);
+        }
+
+        _colliderScratch.Clear();
+    }
+
+    /// <summary>Removes a rigidbody's body; its still-enabled colliders move to the next body up (or become static) before the next step.</summary>
+    internal void RemoveRigidbody(Rigidbody rigidbody)
+    {
+        if (rigidbody.Body is not { } body) return;
+        var joints = rigidbody.Joints;
+        for (var i = joints.Count - 1; i >= 0; i--)
+        {
+            var joint = joints[i];
+            joint.Break();
+            if (joint.IsReceivingCalls && !_pendingJoints.Contains(joint)) _pendingJoints.Add(joint);
+        }
+
+        foreach (var collider in body.Colliders)
+        {
+            ReleaseCollider(collider);
+            if (collider.IsReceivingCalls) _pendingColliders.Add(collider);
+        }
+
+        body.ClearColliders();
+        rigidbody.ForgetBody();
+        RemoveBody(body);
+    }
+
+    internal void RequestJoint(Joint joint)
+    {
+        if (_disposed || joint.TryBuild(this)) return;
+        if (joint.GetComponent<Rigidbody>() is null) _runtime.Log.Warning($"{joint} waits for a Rigidbody on its object.");
+        if (!_pendingJoints.Contains(joint)) _pendingJoints.Add(joint);
+    }
+
+    internal void ReleaseJoint(Joint joint)
+    {
+        _pendingJoints.Remove(joint);
+        if (!_disposed) joint.Break();
+    }
+
+    /// <summary>Drives a kinematic body toward its move target during the next step.</summary>
+    internal void RequestMove(Rigidbody rigidbody)
+    {
+        if (!_moving.Contains(rigidbody)) _moving.Add(rigidbody);
+    }
+
+    /// <summary>Bodies going to sleep in this step leave the awake list before their last pose is written.</summary>
+    private void OnIslandDeactivated(Island island)
+    {
+        foreach (var native in island.Bodies)
+        {
+            if (native.Tag is PhysicsBody body) _fellAsleep.Add(body);
+        }
+    }
+
+    /// <summary>
+    /// The rigidbody a collider on <paramref name="obj"/> belongs to: the first one on the object or a
+    /// parent that is enabled, or about to be enabled in the activation now running.
+    /// </summary>
+    private static Rigidbody? FindRigidbody(SceneObject obj)
+    {
+        for (var current = obj; current is not null; current = current.Parent)
+        {
+            var rigidbody = current.GetComponent<Rigidbody>();
+            if (rigidbody is null) continue;
+            var enabling = rigidbody.State == LifecycleState.New && rigidbody.Enabled && current.ActiveInHierarchy;
+            if (rigidbody.IsReceivingCalls || enabling) return rigidbody;
+        }
+
+        return null;
+    }
+
+    private PhysicsBody CreateStaticBody(Collider collider)
+    {
+        var body = new PhysicsBody(this, collider.Transform, null, MotionType.Static);
+        AddBody(body);
+        return body;
+    }
+
+    private void RemoveBody(PhysicsBody body)
+    {
+        var slot = body.Slot;
+        var last = _bodies.Count - 1;
+        _bodies[slot] = _bodies[last];
+        _bodies[slot].Slot = slot;
+        _bodies.RemoveAt(last);
+        body.Slot = -1;
+        if (!_disposed) Native.Remove(body.Native);
+    }
+
+    /// <summary>Unbinds a collider and tells the colliders it overlapped that it left.</summary>
+    private void ReleaseCollider(Collider collider)
+    {
+        _triggers.Release(collider);
+        collider.Unbind();
+    }
+    private void AttachPendingColliders()
+    {
+        while (_pendingColliders.Count > 0)
+        {
+            var collider = _pendingColliders[^1];
+            _pendingColliders.RemoveAt(_pendingColliders.Count - 1);
+            if (collider.IsReceivingCalls) AttachCollider(collider);
+        }
+    }
+
+    private void BuildPendingJoints()
+    {
+        for (var i = _pendingJoints.Count - 1; i >= 0; i--)
+        {
+            if (_pendingJoints[i].TryBuild(this)) _pendingJoints.RemoveAt(i);
+        }
+    }
+
+    private bool AcceptQueryTarget(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape shape || shape.RigidBody?.Tag is not PhysicsBody body) return false;
+        var collider = body.FindCollider(shape);
+        return collider is not null && _queryMask.Contains(collider.Owner.Layer) && (_queryTriggers || !collider.IsTrigger);
+    }
+
+    private void ResetContactsOnLayers(int a, int b)
+    {
+        _triggers.RetestAll();
+        foreach (var body in _bodies)
+        {
+            foreach (var collider in body.Colliders)
+            {
+                var layer = collider.LayerIndex;
+                if (layer != a && layer != b) continue;
+                body.Native.ClearContactCache();
+                // A body resting on a newly ignored layer must wake to fall.
+                if (body.Native.MotionType != MotionType.Static) body.Native.SetActivationState(true);
+                break;
+            }
+        }
+    }
+}

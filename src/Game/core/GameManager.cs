@@ -344,7 +344,8 @@ public sealed partial class GameManager : SingletonMB<GameManager>
 
     private bool ShopPanelAllowed() => ShopPanelAllowed(ReturnCount, Find<IOnboarding>()?.IsOnboardingActive == true);
 
-    private T? Find<T>() where T : class => Runtime.Scenes.FindObjectOfType<T>();
+    // Collaborators count as present even while their objects are switched off (a hidden shop panel).
+    private T? Find<T>() where T : class => Runtime.Scenes.FindObjectOfType<T>(includeInactive: true);
 
     private float DeltaMoney => Find<ISellZone>()?.deltaMoney ?? 0f;
 

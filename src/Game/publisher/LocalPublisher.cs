@@ -42,6 +42,7 @@ public sealed class LocalPublisher : IPublisher, IEngineSystem, IDisposable
         Analytics = new AnalyticsLog(folder is null ? null : Path.Combine(folder, AnalyticsFileName), runtime.Log, () => runtime.Time.UnscaledTime);
         _ledger = new PurchaseLedger(folder is null ? null : Path.Combine(folder, LedgerFileName), runtime.Log);
         runtime.AddSystem(this);
+        if (options.InitDelaySeconds <= 0f) FinishInitialisation();
     }
 
     public AnalyticsLog Analytics { get; }
@@ -52,8 +53,10 @@ public sealed class LocalPublisher : IPublisher, IEngineSystem, IDisposable
 
     public IReadOnlyDictionary<string, string> SessionContext => _sessionContext;
 
+    private PublisherOverlay? _overlay;
+
     /// <summary>The overlay on screen, if any (scripted players and tests press its buttons).</summary>
-    public PublisherOverlay? OpenOverlay { get; private set; }
+    public PublisherOverlay? OpenOverlay => _overlay is { IsClosed: false } ? _overlay : null;
 
     public bool IsBannerShown { get; private set; }
 
@@ -315,12 +318,7 @@ public sealed class LocalPublisher : IPublisher, IEngineSystem, IDisposable
         ? new IAPStatus(IapInitializationState.Initialized, null, null)
         : new IAPStatus(IapInitializationState.Failed, IapInitializationFailureReason.PurchasingUnavailable, "purchasing is switched off");
 
-    private void Show(PublisherOverlay overlay) => OpenOverlay = overlay;
-
-    void IEngineSystem.EndFrame()
-    {
-        if (OpenOverlay is { IsClosed: true }) OpenOverlay = null;
-    }
+    private void Show(PublisherOverlay overlay) => _overlay = overlay;
 
     private void Complete(Product product)
     {

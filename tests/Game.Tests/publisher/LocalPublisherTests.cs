@@ -118,7 +118,7 @@ public sealed class LocalPublisherTests : IDisposable
         publisher.OnGameStarted("3");
         publisher.OnGameFinished(true, 120f, "3");
         publisher.Dispose();
-        var lines = File.ReadAllLines(Path.Combine(_folder, LocalPublisher.AnalyticsFileName));
+        var lines = File.ReadAllLines(Path.Combine(_folder, LocalPublisher.AnalyticsFileName)).Where(l => l.Contains("\"game_")).ToArray();
         Assert.Equal(2, lines.Length);
         using var finished = System.Text.Json.JsonDocument.Parse(lines[1]);
         Assert.Equal("game_finished", finished.RootElement.GetProperty("event").GetString());

@@ -36,7 +36,8 @@ internal static unsafe class ScreenCapture
                 Raylib.MemFree(png);
             }
 
-            log.Info($"Screenshot saved to \"{path}\" ({width}x{height})");
+            // The colour count lets a smoke run tell a drawn frame from a blank one.
+            log.Info($"Screenshot \"{path}\" saved ({CountColours(image, 4096)} colours, {width}x{height})");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -47,6 +48,28 @@ internal static unsafe class ScreenCapture
         finally
         {
             Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Distinct colours of the image, counted up to <paramref name="cap"/>.</summary>
+    private static int CountColours(Image image, int cap)
+    {
+        var colours = Raylib.LoadImageColors(image);
+        try
+        {
+            var seen = new HashSet<int>();
+            var count = image.Width * image.Height;
+            for (var i = 0; i < count && seen.Count < cap; i++)
+            {
+                var c = colours[i];
+                seen.Add(c.R | (c.G << 8) | (c.B << 16) | (c.A << 24));
+            }
+
+            return seen.Count;
+        }
+        finally
+        {
+            Raylib.UnloadImageColors(colours);
         }
     }
 }

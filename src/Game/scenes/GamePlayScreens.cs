@@ -89,14 +89,16 @@ public static class GamePlayScreens
         manager._game = game;
         Ui.IconButton(game, "BackButton", "back", Ui.TopRight, new Vector2(-100f, -90f), 130f, Ui.Shade, manager.BackToMenu);
 
-        var progressBack = Ui.Panel(game, "ProgressBack", Ui.Top, new Vector2(0f, -330f), new Vector2(640f, 56f), Ui.Shade, 28f);
+        Ui.Panel(game, "ProgressBack", Ui.Top, new Vector2(0f, -330f), new Vector2(640f, 56f), Ui.Shade, 28f);
         var progressFill = Ui.Panel(game, "ProgressFill", Ui.Top, new Vector2(0f, -330f), new Vector2(624f, 40f), Ui.Accent, 20f);
         progressFill.Fill = ImageFill.Horizontal;
         progressFill.FillAmount = 0f;
-        var level = Ui.Text(game, "LevelText", "LEVEL 1", Ui.Top, new Vector2(0f, -400f), new Vector2(600f, 80f), 52f);
+        // The two end marks and the label are tinted by the session: white while playing, clear after.
+        manager._1 = Ui.Icon(game, "StartMark", "gear", Ui.Top, new Vector2(-370f, -330f), 110f);
+        manager._2 = Ui.Icon(game, "EndMark", "star", Ui.Top, new Vector2(370f, -330f), 110f);
+        var level = Ui.Text(game, "LevelText", "LEVEL 1", Ui.Top, new Vector2(0f, -410f), new Vector2(600f, 80f), 56f);
+        level.Outline = 3f;
         game.AddComponent(new LevelLabel { text = level });
-        manager._1 = progressBack;
-        manager._2 = progressFill;
         manager._3 = level;
 
         var joystick = Ui.Box(game, "JoystickPanel", Ui.Bottom, new Vector2(-1000f, 500f), new Vector2(1080f, 1000f));
@@ -109,8 +111,8 @@ public static class GamePlayScreens
         var outOf = Ui.Layer(canvas, "OutOf");
         Ui.Backdrop(outOf, "Shade", Ui.Shade);
         Ui.Text(outOf, "Title", "Well dug!", Ui.Center, new Vector2(0f, 260f), new Vector2(900f, 160f), 110f, Ui.Paper);
-        Ui.Icon(outOf, "Coin", "coin", Ui.Center, new Vector2(-230f, 40f), 150f);
-        manager._earned = Ui.Text(outOf, "Earned", "+0$", Ui.Center, new Vector2(80f, 40f), new Vector2(520f, 160f), 120f, Ui.Accent, TextAnchor.MiddleLeft);
+        Ui.Icon(outOf, "Coin", "coin", Ui.Center, new Vector2(-250f, 40f), 150f);
+        manager._earned = Ui.Text(outOf, "Earned", "+0$", Ui.Center, new Vector2(110f, 40f), new Vector2(520f, 160f), 120f, Ui.Accent, TextAnchor.MiddleLeft);
         Ui.Text(outOf, "Continue", "Upgrade and dig again!", Ui.Center, new Vector2(0f, -160f), new Vector2(900f, 90f), 56f, Ui.Paper);
         outOf.AddComponent(new Animator(ScreenAnimations.EarningsOverlay()));
         outOf.SetActive(false);

@@ -14,10 +14,10 @@ public static class PreloaderScene
         var canvas = Ui.Canvas(scene, "LoadingCanvas", sortingOrder: 0);
         canvas.AddComponent<CanvasGroup>();
         Ui.Backdrop(canvas, "Background", Ui.Ink);
-        Ui.Panel(canvas, "Glow", Ui.Center, new Vector2(0f, 180f), new Vector2(760f, 760f), Ui.Sky.WithAlpha(0.18f), 380f);
-        Ui.Icon(canvas, "Saw", "gear", Ui.Center, new Vector2(0f, 180f), 420f, Ui.Accent);
-        Ui.Text(canvas, "Title", PitmaulGame.Title.ToUpperInvariant(), Ui.Center, new Vector2(0f, 620f), new Vector2(960f, 220f), 170f, Ui.Paper);
-        Ui.Text(canvas, "Tagline", "Grind the wall. Sell the pieces.", Ui.Center, new Vector2(0f, 470f), new Vector2(960f, 80f), 46f, Ui.Paper.WithAlpha(0.8f));
+        Ui.Panel(canvas, "Glow", Ui.Center, new Vector2(0f, 100f), new Vector2(620f, 620f), Ui.Sky.WithAlpha(0.18f), 310f);
+        Ui.Icon(canvas, "Saw", "gear", Ui.Center, new Vector2(0f, 100f), 400f, Ui.Accent);
+        Ui.Text(canvas, "Title", PitmaulGame.Title.ToUpperInvariant(), Ui.Center, new Vector2(0f, 700f), new Vector2(960f, 220f), 170f, Ui.Paper);
+        Ui.Text(canvas, "Tagline", "Grind the wall. Sell the pieces.", Ui.Center, new Vector2(0f, 560f), new Vector2(960f, 80f), 46f, Ui.Paper.WithAlpha(0.8f));
         Ui.Panel(canvas, "BarBack", Ui.Center, new Vector2(0f, -260f), new Vector2(700f, 44f), Ui.Paper.WithAlpha(0.15f), 22f);
         var bar = Ui.Panel(canvas, "Bar", Ui.Center, new Vector2(0f, -260f), new Vector2(700f, 44f), Ui.Accent, 22f);
         bar.Fill = ImageFill.Horizontal;

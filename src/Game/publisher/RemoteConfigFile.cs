@@ -13,18 +13,13 @@ namespace Pitmaul.Publisher;
 /// </summary>
 public sealed class RemoteConfigFile
 {
-    private readonly Dictionary<string, Dictionary<string, (JsonElement Value, int Line)>> _records = new(StringComparer.Ordinal);
-    private readonly string _source;
-    private readonly Log _log;
-
-    private RemoteConfigFile(string source, Log log)
+    private readonly Dictionary<string, Dictionary<string, object?>> _records = new(StringComparer.Ordinal);
+    private RemoteConfigFile()
     {
-        _source = source;
-        _log = log;
     }
 
     /// <summary>A configuration with no records: every read gives the defaults.</summary>
-    public static RemoteConfigFile Empty(Log log) => new("(none)", log);
+    public static RemoteConfigFile Empty() => new();
 
     /// <summary>Reads a file; <paramref name="knownRecords"/> are the record classes the game has.</summary>
     public static RemoteConfigFile Load(string? path, IEnumerable<Type> knownRecords, Log log)
@@ -32,7 +27,7 @@ public sealed class RemoteConfigFile
         if (string.IsNullOrEmpty(path) || !File.Exists(path))
         {
             if (!string.IsNullOrEmpty(path)) log.Info($"Remote config \"{path}\" not found; using the defaults");
-            return Empty(log);
+            return Empty();
         }
 
         string text;
@@ -43,7 +38,7 @@ public sealed class RemoteConfigFile
         catch (IOException e)
         {
             log.Warning($"Remote config \"{path}\": cannot read ({e.Message}); using the defaults");
-            return Empty(log);
+            return Empty();
         }
 
         return Parse(text, path, knownRecords, log);
@@ -51,7 +46,7 @@ public sealed class RemoteConfigFile
 
     public static RemoteConfigFile Parse(string json, string source, IEnumerable<Type> knownRecords, Log log)
     {
-        var config = new RemoteConfigFile(source, log);
+        var config = new RemoteConfigFile();
         var known = knownRecords.ToDictionary(t => t.Name, StringComparer.Ordinal);
         var lines = PropertyLines(json);
         JsonDocument document;
@@ -88,17 +83,20 @@ public sealed class RemoteConfigFile
                     continue;
                 }
 
-                var fields = new Dictionary<string, (JsonElement, int)>(StringComparer.Ordinal);
+                var fields = new Dictionary<string, object?>(StringComparer.Ordinal);
                 foreach (var field in record.Value.EnumerateObject())
                 {
                     var fieldLine = lines.GetValueOrDefault(record.Name + "." + field.Name, recordLine);
-                    if (type.GetField(field.Name, BindingFlags.Public | BindingFlags.Instance) is null)
+                    var info = type.GetField(field.Name, BindingFlags.Public | BindingFlags.Instance);
+                    if (info is null)
                     {
                         log.Info($"Remote config \"{source}\" line {fieldLine}: unknown field \"{record.Name}.{field.Name}\" ignored");
                         continue;
                     }
 
-                    fields[field.Name] = (field.Value.Clone(), fieldLine);
+                    // Checked once here, so a bad field is reported once however often the record is read.
+                    if (TryConvert(field.Value, info.FieldType, out var converted)) fields[field.Name] = converted;
+                    else log.Warning($"Remote config \"{source}\" line {fieldLine}: field \"{record.Name}.{field.Name}\" expects {Describe(info.FieldType)} but has {field.Value.ValueKind}; using its default");
                 }
 
                 config._records[record.Name] = fields;
@@ -115,11 +113,11 @@ public sealed class RemoteConfigFile
     {
         var record = new T();
         if (!_records.TryGetValue(typeof(T).Name, out var fields)) return record;
-        foreach (var (name, (value, line)) in fields)
+        foreach (var (name, value) in fields)
         {
-            var field = typeof(T).GetField(name, BindingFlags.Public | BindingFlags.Instance)!;
-            if (TryConvert(value, field.FieldType, out var converted)) field.SetValue(record, converted);
-            else _log.Warning($"Remote config \"{_source}\" line {line}: field \"{typeof(T).Name}.{name}\" expects {Describe(field.FieldType)} but has {value.ValueKind}; using its default");
+            // Arrays are copied so that one reader's changes never reach another.
+            var copy = value is int[] array ? array.Clone() : value;
+            typeof(T).GetField(name, BindingFlags.Public | BindingFlags.Instance)!.SetValue(record, copy);
         }
 
         return record;

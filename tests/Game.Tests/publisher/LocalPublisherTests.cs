@@ -16,7 +16,7 @@ public sealed class LocalPublisherTests : IDisposable
         _runtime.Scenes.Register("Empty", _ => { });
         _runtime.Scenes.LoadNow("Empty");
         return new LocalPublisher(_runtime, new LocalPublisherOptions { InitDelaySeconds = initDelay, DataDirectory = _folder, RewardedVideoAvailable = rewardedAvailable, RewardedVideoSeconds = 2f },
-            RemoteConfigFile.Empty(_runtime.Log), StoreProducts.Catalogue("com.test.game"));
+            RemoteConfigFile.Empty(), StoreProducts.Catalogue("com.test.game"));
     }
 
     private void StepSeconds(float seconds)
@@ -88,7 +88,7 @@ public sealed class LocalPublisherTests : IDisposable
         Assert.Equal(new[] { "complete:com.test.game.noads", "failure:UserCancelled" }, buyer.Calls);
         publisher.Dispose();
 
-        var again = new LocalPublisher(_runtime, new LocalPublisherOptions { InitDelaySeconds = 0f, DataDirectory = _folder }, RemoteConfigFile.Empty(_runtime.Log), StoreProducts.Catalogue("com.test.game"));
+        var again = new LocalPublisher(_runtime, new LocalPublisherOptions { InitDelaySeconds = 0f, DataDirectory = _folder }, RemoteConfigFile.Empty(), StoreProducts.Catalogue("com.test.game"));
         _runtime.Step(1f / 60f);
         var restored = new RecordingDelegate();
         again.RegisterPurchaseDelegate(restored);

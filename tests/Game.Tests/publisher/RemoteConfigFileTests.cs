@@ -54,6 +54,7 @@ public sealed class RemoteConfigFileTests
         var ab = config.Read<ABTestConfig>();
         Assert.True(ab.Boosters);
         Assert.Equal(1.0f, ab.MovementSpeedMultiplier);
+        config.Read<ABTestConfig>();
         var line = Assert.Single(sink.Lines);
         Assert.Contains("profile.json\" line 4", line.Message);
         Assert.Contains("ABTestConfig.MovementSpeedMultiplier", line.Message);

@@ -4,4 +4,7 @@ namespace Pitmaul.Level;
 public interface ILevelProgress
 {
     void ResetCount();
+
+    /// <summary>Sets the goal for a level of <paramref name="count"/> blocks (won when all but 10 are broken).</summary>
+    void SetMaxCount(int count);
 }

@@ -36,7 +36,6 @@ public static class MachineArms
     private const float SawRadius = 1.1f;
     private const float SawDegreesPerSecond = 720f;
     private const float MostTurnPerJoint = 50f;
-    private const float BendPastStraight = 60f;
 
     private static readonly Color Steel = Color.FromBytes(64, 66, 72);
     private static readonly Color Blade = Color.FromBytes(206, 212, 220);
@@ -99,17 +98,14 @@ public static class MachineArms
             hinge.ConnectedBody = previous;
             hinge.LinearSoftness = MachineTuning.LinearSoftness;
             hinge.AngularSoftness = MachineTuning.AngularSoftness;
-            hinge.UseLimits = true;
             if (i == 0 && !onRails)
             {
+                // Only the foot is limited, so the first link never swings into the machine; the
+                // other joints are free: a free chain pulled by its head always straightens, where
+                // limited joints could lock into a curl.
+                hinge.UseLimits = true;
                 hinge.MinAngle = -100f;
                 hinge.MaxAngle = 100f;
-            }
-            else
-            {
-                // Measured from the coiled pose: straight is -turn, and it may bend either way from there.
-                hinge.MinAngle = MathF.Max(-180f, -turn - BendPastStraight);
-                hinge.MaxAngle = MathF.Min(180f, -turn + BendPastStraight);
             }
 
             rigs.Add(link);
@@ -131,7 +127,7 @@ public static class MachineArms
         // The link's local y runs along it, so its capsule lies along the chain.
         link.Transform.LocalPosition = start + Direction(angle) * (LinkLength / 2f);
         link.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (angle - 90f) * MathF.PI / 180f);
-        var body = link.AddComponent(MachineTuning.Body(1f));
+        var body = link.AddComponent(MachineTuning.Body(MachineTuning.LinkMass));
         body.CollisionGroup = group;
         link.AddComponent(new CapsuleCollider { Radius = LinkRadius, Height = LinkLength });
 
@@ -187,8 +183,10 @@ public static class MachineArms
         // The first child with a spinner is the saw the head's speed drives.
         BuildSaw(headObject, "Saw", Vector3.Zero, 1f);
 
-        var body = headObject.AddComponent(MachineTuning.Body(1f));
+        var body = headObject.AddComponent(MachineTuning.Body(MachineTuning.HeadMass));
         body.CollisionGroup = group;
+        // Driven fast into the wall every step: found contacts before it meets the wall keep it from sinking in and springing back.
+        body.ContinuousCollision = true;
         // Solid core: its radius comes from the size level; a larger head reaches further with its trigger.
         var core = headObject.AddComponent(new CapsuleCollider { Radius = 0.7f, Height = 0.1f });
         headObject.AddComponent(new SphereCollider { Radius = HeadTriggerRadius, IsTrigger = true });

@@ -10,10 +10,15 @@ namespace Pitmaul.Scenes;
 public static class MachineTuning
 {
     /// <summary>Compliance of the joints' positions: a little give keeps a jammed chain calm.</summary>
-    public const float LinearSoftness = 1e-3f;
+    public const float LinearSoftness = 1e-4f;
 
     /// <summary>Compliance of the hinge axes and their limits.</summary>
-    public const float AngularSoftness = 5e-3f;
+    public const float AngularSoftness = 1e-4f;
+
+    /// <summary>Kilograms of the head; heavier than a link, so the chain trails it rather than holding it back.</summary>
+    public const float HeadMass = 1f;
+
+    public const float LinkMass = 0.4f;
 
     /// <summary>Solver substeps per physics step while the machine is in the scene.</summary>
     public const int Substeps = 4;

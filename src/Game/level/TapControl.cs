@@ -90,6 +90,8 @@ public sealed class TapControl : Component, ITapControl
     {
         _guide?.SetActive(false);
         layerMask = LayerMask.Of(TapPlaneLayer);
+        // The plane lies in the level's own plane: it is there for tap rays only and must touch nothing.
+        for (var layer = 0; layer < PhysicsLayers.Count; layer++) Runtime.Physics.IgnoreLayerCollision(TapPlaneLayer, layer);
         if (!Preloader.TapControlConfig.IsEnabled || Runtime.Store.GetInt(StoreKeys.First, 0) != 0) return;
         _guide?.SetActive(true);
         StartRoutine(HideGuideOnceSteering());

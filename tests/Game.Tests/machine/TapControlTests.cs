@@ -96,6 +96,21 @@ public sealed class TapControlTests
         Assert.All(rig.Tap.directionSprites, sprite => Assert.Equal(halfway, sprite.Material.Color));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(Control.ExcavatorLayer)]
+    public void TapPlane_TouchesNothing_ThoughItCutsThroughTheLevel(int layer)
+    {
+        using var rig = new TapRig();
+        var ball = rig.World.Scene.CreateObject("Ball");
+        ball.Layer = layer;
+        ball.Transform.Position = new Vector3(1f, 2.5f, 0f);
+        ball.AddComponent(new Rigidbody { UseGravity = false });
+        ball.AddComponent(new SphereCollider { Radius = 0.3f });
+        rig.World.Step(20);
+        Assert.Equal(new Vector3(1f, 2.5f, 0f), ball.Transform.Position);
+    }
+
     [Fact]
     public void StopControl_ForgetsTheTarget_AndParksTheIndicator()
     {

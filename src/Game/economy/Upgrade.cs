@@ -73,6 +73,8 @@ public sealed class Upgrade : Component, IUpgradeApplier, IArmMount
 
     private bool InDuel => Find<IDuelManager>() is not null;
 
+    private Cam? CameraController => GameManager.Instance?.Cam as Cam ?? Find<Cam>();
+
     private IDuelUpgrades? DuelUpgrades => _duelUpgrades ??= Find<IDuelUpgrades>();
 
     private int Stored(string key) => Runtime.Store.GetInt(key, 0);
@@ -186,7 +188,7 @@ public sealed class Upgrade : Component, IUpgradeApplier, IArmMount
             var scale = UpgradeFormulas.DuelHeadScale(DuelUpgrades?.OpponentSize ?? 0);
             head.Transform.LocalScale = new Vector3(scale, scale, HeadDepth);
             if (head.GetComponent<Rigidbody>() is { } body) Find<IOpponentControl>()?.SetHead(body);
-            if (DuelUpgrades is { IsDuelStarted: false } duel && GameManager.Instance?.Cam is { } cam)
+            if (DuelUpgrades is { IsDuelStarted: false } duel && CameraController is { } cam)
             {
                 cam.custom = duel.DuelCameraPoint;
                 cam.customFOV = 90f;
@@ -278,7 +280,7 @@ public sealed class Upgrade : Component, IUpgradeApplier, IArmMount
     {
         var body = head.GetComponent<Rigidbody>();
         Find<Control>()?.SetHead(body);
-        (GameManager.Instance?.Cam as Cam ?? Find<Cam>())?.SetHead(head.Transform);
+        CameraController?.SetHead(head.Transform);
         Find<IPowerTimerHead>()?.SetHead(head);
     }
 

@@ -243,3 +243,100 @@ internal sealed class FakeRails : Component, IRailSizeHandler
 
     public void ResizeRails() => Resizes++;
 }
+
+public sealed class UpgradeEventsAndDuelTests
+{
+    [Fact]
+    public void SkinChange_RebuildsTheMachine()
+    {
+        var inventory = new FakeInventory();
+        using var rig = new UpgradeRig(store => store.SetInt(StoreKeys.Power, 2));
+        rig.World.Add(inventory);
+        rig.World.Step();
+        rig.World.Runtime.Store.SetInt(StoreKeys.Power, 5);
+        rig.World.Runtime.Store.SetInt(StoreKeys.SkinSize, 100);
+
+        inventory.ChangeSkin();
+
+        rig.AssertMachine(MachineArms.LinkCount(0), 0.7f, 10, 0.7f);
+    }
+
+    [Fact]
+    public void Duel_BuildsBothArmsFromTheDuelLevels_AndHoldsTheCameraUntilTheStart()
+    {
+        var duel = new FakeDuel { PlayerLength = 2, PlayerSize = 4, OpponentLength = 1, OpponentSize = 6 };
+        var opponentControl = new FakeOpponentControl();
+        using var rig = new UpgradeRig();
+        var upgrade = rig.Upgrade;
+        upgrade._opponentStickLevels = MachineArms.OpponentArms();
+        var camera = rig.World.Scene.CreateObject("Main Camera");
+        camera.AddComponent(new Engine.Rendering.Camera());
+        var cam = camera.AddComponent(new Cam());
+        rig.World.Add(duel);
+        rig.World.Add(opponentControl);
+        duel.DuelCameraPoint = rig.World.Scene.CreateObject("DuelCamera").Transform;
+        rig.World.Step();
+
+        upgrade.UpdateAllStage();
+
+        Assert.Equal(new Vector3(0.58f, 0f, 0f), upgrade._currentStick!.Transform.Position);
+        Assert.Equal(new Vector3(7.3f, 0f, 0f), upgrade._opponentStick!.Transform.Position);
+        Assert.Equal(MachineArms.LinkCount(2), upgrade._currentStick.Transform.GetChild(0).ChildCount);
+        Assert.Equal(MachineArms.LinkCount(1), upgrade._opponentStick.Transform.GetChild(0).ChildCount);
+        Assert.True(upgrade.OpponentHead!.isOpponent);
+        Assert.Equal(0.55f, upgrade.PlayerHead!.Transform.LocalScale.X, 4);
+        Assert.Equal(0.65f, upgrade.OpponentHead.Transform.LocalScale.X, 4);
+        Assert.Same(upgrade.OpponentHead.GetComponent<Rigidbody>(), opponentControl.Head);
+        Assert.Same(duel.DuelCameraPoint, cam.custom);
+        Assert.Equal(90f, cam.customFOV);
+
+        // An upgrade of the same length keeps the arm; a new length rebuilds it.
+        var playerArm = upgrade._currentStick;
+        duel.Upgrade(player: true);
+        Assert.Same(playerArm, upgrade._currentStick);
+        duel.PlayerLength = 3;
+        duel.Upgrade(player: true);
+        Assert.NotSame(playerArm, upgrade._currentStick);
+        Assert.Equal(3, upgrade._lastPlayerLength);
+    }
+}
+
+internal sealed class FakeDuel : Component, Pitmaul.Duel.IDuelManager, Pitmaul.Duel.IDuelUpgrades
+{
+    public int PlayerLength { get; set; }
+
+    public int PlayerSize { get; set; }
+
+    public int OpponentLength { get; set; }
+
+    public int OpponentSize { get; set; }
+
+    public bool IsDuelStarted { get; set; }
+
+    public Transform? DuelCameraPoint { get; set; }
+
+    public event Action? OnPlayerUpgraded;
+
+    public event Action? OnOpponentUpgraded;
+
+    public event Action? OnDuelStarted;
+
+    public void OnGameFinished()
+    {
+    }
+
+    public void Upgrade(bool player)
+    {
+        if (player) OnPlayerUpgraded?.Invoke();
+        else OnOpponentUpgraded?.Invoke();
+    }
+
+    public void Start() => OnDuelStarted?.Invoke();
+}
+
+internal sealed class FakeOpponentControl : Component, Pitmaul.Duel.IOpponentControl
+{
+    public Rigidbody? Head { get; private set; }
+
+    public void SetHead(Rigidbody head) => Head = head;
+}

@@ -62,9 +62,7 @@ public sealed class Head : Component, IDiggingHead, ITriggerListener
     /// <summary>Blocks and gem holders touching the head, in order of contact.</summary>
     public IReadOnlyList<Collider> Touching => _colliders;
 
-    private ILevelGenerator? MapGenerator => _mapGenerator ??= Runtime.Scenes.FindObjectOfType<ILevelGenerator>(includeInactive: true);
-
-    private bool GeneratorIsBonusLevel => MapGenerator?.IsBonusLevel == true;
+    private bool GeneratorIsBonusLevel => _mapGenerator?.IsBonusLevel == true;
 
     private bool BonusLevelActive => _bonusLevels?.IsBonusLevelActive == true || GeneratorIsBonusLevel;
 
@@ -134,6 +132,7 @@ public sealed class Head : Component, IDiggingHead, ITriggerListener
         if (scenes.FindObjectOfType<TapControl>(includeInactive: true) is { } tap) tap._headPos = Transform;
         gameplayAudio = scenes.FindObject("GameplaySounds")?.GetComponent<IGameplayAudio>();
         gameplayHaptic = scenes.FindObject("Manager")?.GetComponent<IGameplayHaptic>();
+        _mapGenerator = scenes.FindObjectOfType<ILevelGenerator>(includeInactive: true);
         _bonusLevels = scenes.FindObjectOfType<IBonusLevels>(includeInactive: true);
         _railDifficulty = scenes.FindObjectOfType<IRailDifficulty>(includeInactive: true);
         _bonusFx = scenes.FindObjectOfType<IBonusFx>(includeInactive: true);

@@ -85,6 +85,33 @@ public sealed class ArmPhysicsTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void RailArm_PulledAlongTheRail_RidesItsCarriage_WithinItsTravel()
+    {
+        SceneObject arm = null!;
+        TestSteering steering = null!;
+        using var world = new MachineWorld(w =>
+        {
+            arm = w.Instantiate(MachineArms.RailArm(), Mount);
+            steering = w.Add(new TestSteering());
+        });
+        var head = arm.Transform.GetChild(1).Owner.GetComponent<Head>()!;
+        var control = world.Add(new Control { _speedKf = MachineRig.HeadSpeed, SteeringSource = steering });
+        control.SetHead(head.GetComponent<Rigidbody>());
+        world.Step();
+        head.SetKinematic(false);
+        var carriage = arm.Transform.Find("Links/Carriage")!;
+        steering.Direction = new Vector2(-1f, 0f);
+        world.StepSeconds(4f);
+        var halfway = carriage.Position;
+        world.StepSeconds(8f);
+
+        Assert.True(halfway.X < Mount.X - 5f, $"the carriage only reached {halfway}");
+        Assert.InRange(carriage.Position.X, Mount.X - MachineArms.RailTravel - 0.1f, halfway.X);
+        Assert.Equal(Mount.Y, carriage.Position.Y, 2);
+        Assert.Contains(carriage.Owner.GetComponent<Rigidbody>()!, head._rigs);
+    }
+
+    [Fact]
     public void RestingArm_StaysCoiledBesideItsMount_AndFrozenWhileNoGameRuns()
     {
         for (var level = 0; level < MachineArms.ArmLevels; level++)

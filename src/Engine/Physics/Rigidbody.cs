@@ -22,6 +22,7 @@ public sealed class Rigidbody : Component
     private float _linearDamping;
     private float _angularDamping = 0.05f;
     private AxisLock _locks;
+    private bool _continuousCollision;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
     private bool _hasTargetPosition;
@@ -141,6 +142,21 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>
+    /// True finds contacts before the shapes meet (Jitter's continuous collision detection), so a body
+    /// driven fast into a wall touches it instead of sinking in for a step. Costs extra collision work:
+    /// meant for the few bodies that need it. Default false.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => _continuousCollision;
+        set
+        {
+            _continuousCollision = value;
+            if (Body is { } body) body.Native.EnableCcd = value;
+        }
+    }
+
+    /// <summary>
     /// Bodies that share a non-zero group never touch each other (links of one chain, parts of one
     /// machine). 0 is no group. Contacts already made last until they separate.
     /// </summary>
@@ -238,6 +254,7 @@ public sealed class Rigidbody : Component
         var native = body.Native;
         native.AffectedByGravity = _useGravity;
         native.AllowedMotion = ToAllowedMotion(_locks);
+        native.EnableCcd = _continuousCollision;
         native.SetMassInertia(_mass);
         if (_kind != BodyKind.Static)
         {

@@ -17,6 +17,9 @@ public interface ICameraController
 
     void SetZeroPos();
 
+    /// <summary>Chooses the board positions the camera follows for a level placement; Rail keeps the current set.</summary>
+    void SetCameraSide(LevelPosType type);
+
     /// <summary>Sets a bool of the camera rig's animation ("right", "left", "top", "bottom", "isGame").</summary>
     void SetAnimationBool(string name, bool value);
 }

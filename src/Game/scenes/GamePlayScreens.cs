@@ -96,9 +96,9 @@ public static class GamePlayScreens
         // The two end marks and the label are tinted by the session: white while playing, clear after.
         manager._1 = Ui.Icon(game, "StartMark", "gear", Ui.Top, new Vector2(-370f, -330f), 110f);
         manager._2 = Ui.Icon(game, "EndMark", "star", Ui.Top, new Vector2(370f, -330f), 110f);
+        // The level progress writes this label when the scene starts.
         var level = Ui.Text(game, "LevelText", "LEVEL 1", Ui.Top, new Vector2(0f, -410f), new Vector2(600f, 80f), 56f);
         level.Outline = 3f;
-        game.AddComponent(new LevelLabel { text = level });
         manager._3 = level;
 
         var joystick = Ui.Box(game, "JoystickPanel", Ui.Bottom, new Vector2(-1000f, 500f), new Vector2(1080f, 1000f));

@@ -1,0 +1,7 @@
+namespace Pitmaul.Level;
+
+/// <summary>Fits the rails to the arm that was just mounted.</summary>
+public interface IRailSizeHandler
+{
+    void ResizeRails();
+}

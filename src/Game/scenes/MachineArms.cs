@@ -1,0 +1,266 @@
+using System.Numerics;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Scenes;
+using Pitmaul.Level;
+using Pitmaul.Util;
+
+namespace Pitmaul.Scenes;
+
+/// <summary>
+/// The excavator's arms as templates: a chain of hinged links from the mount to the spinning head.
+/// An arm's first child holds the links, its second child is the head. At rest the chain is coiled
+/// beside the mount, so the head touches nothing while no game runs.
+/// </summary>
+public static class MachineArms
+{
+    /// <summary>Length of one link, in metres.</summary>
+    public const float LinkLength = 1.25f;
+
+    /// <summary>Links of the shortest arm; each length level adds two.</summary>
+    public const int BaseLinks = 6;
+
+    public const int LinksPerLevel = 2;
+
+    /// <summary>Length levels with an arm of their own (index 4 is the maximum arm).</summary>
+    public const int ArmLevels = 5;
+
+    /// <summary>Links of the rail arm, which rides a carriage instead of reaching far.</summary>
+    public const int RailLinks = 8;
+
+    /// <summary>How far the rail carriage may travel from the mount, along the arm's local -x.</summary>
+    public const float RailTravel = 24f;
+
+    private const float LinkRadius = 0.16f;
+    private const float HeadTriggerRadius = 1f;
+    private const float SawRadius = 1.1f;
+    private const float SawDegreesPerSecond = 720f;
+    private const float MostTurnPerJoint = 50f;
+
+    private static readonly Color Steel = Color.FromBytes(64, 66, 72);
+    private static readonly Color Blade = Color.FromBytes(206, 212, 220);
+    private static readonly Color PlayerPaint = Color.FromBytes(250, 190, 30);
+    private static readonly Color OpponentPaint = Color.FromBytes(214, 64, 52);
+
+    // Bodies of one arm share a group so overlapping links never push each other.
+    private static int s_nextGroup = 600;
+
+    /// <summary>The player's arms by length level.</summary>
+    public static IReadOnlyList<Template> PlayerArms() => Arms("Arm", PlayerPaint, opponent: false);
+
+    /// <summary>The duel opponent's arms by its length level.</summary>
+    public static IReadOnlyList<Template> OpponentArms() => Arms("OpponentArm", OpponentPaint, opponent: true);
+
+    /// <summary>The arm of rail levels: a shorter chain on a carriage that slides along the rail.</summary>
+    public static Template RailArm() => new("RailArm", root => BuildArm(root, RailLinks, PlayerPaint, opponent: false, onRails: true));
+
+    /// <summary>Number of links of the arm of a length level.</summary>
+    public static int LinkCount(int level) => BaseLinks + LinksPerLevel * level;
+
+    private static IReadOnlyList<Template> Arms(string name, Color paint, bool opponent)
+    {
+        var arms = new Template[ArmLevels];
+        for (var level = 0; level < ArmLevels; level++)
+        {
+            var links = LinkCount(level);
+            arms[level] = new Template(name + level, root => BuildArm(root, links, paint, opponent, onRails: false));
+        }
+
+        return arms;
+    }
+
+    private static void BuildArm(SceneObject root, int linkCount, Color paint, bool opponent, bool onRails)
+    {
+        var scene = root.Scene;
+        var group = s_nextGroup++;
+        var linksNode = scene.CreateObject("Links", root);
+        var headObject = scene.CreateObject("Head", root);
+        var paintMaterial = new Material(paint);
+        var steelMaterial = new Material(Steel);
+
+        var rigs = new List<Rigidbody>(linkCount + 2);
+        Rigidbody? previous = null;
+        if (onRails)
+        {
+            previous = BuildCarriage(linksNode, group, paintMaterial, steelMaterial);
+            rigs.Add(previous);
+        }
+
+        // Coiled rest pose: the first link stands up, each next one turns a little further.
+        var turn = MathF.Min(MostTurnPerJoint, 540f / linkCount);
+        var angle = 90f;
+        var start = Vector3.Zero;
+        for (var i = 0; i < linkCount; i++)
+        {
+            var link = BuildLink(linksNode, i, start, angle, group, paintMaterial, steelMaterial);
+            var hinge = link.Owner.AddComponent<HingeJoint>();
+            hinge.Anchor = new Vector3(0f, -LinkLength / 2f, 0f);
+            hinge.ConnectedBody = previous;
+            hinge.LinearSoftness = MachineTuning.LinearSoftness;
+            hinge.AngularSoftness = MachineTuning.AngularSoftness;
+            if (i == 0 && !onRails)
+            {
+                // Only the foot is limited, so the first link never swings into the machine; the
+                // other joints are free: a free chain pulled by its head always straightens, where
+                // limited joints could lock into a curl.
+                hinge.UseLimits = true;
+                hinge.MinAngle = -100f;
+                hinge.MaxAngle = 100f;
+            }
+
+            rigs.Add(link);
+            previous = link;
+            start += Direction(angle) * LinkLength;
+            angle += turn;
+        }
+
+        var head = BuildHead(headObject, start, group, opponent, previous!);
+        rigs.Add(headObject.GetComponent<Rigidbody>()!);
+        head._rigs = rigs.ToArray();
+    }
+
+    private static Rigidbody BuildLink(SceneObject parent, int index, Vector3 start, float angle, int group, Material paint, Material steel)
+    {
+        var scene = parent.Scene;
+        var link = scene.CreateObject("Link" + index, parent);
+        link.Layer = Control.ExcavatorLayer;
+        // The link's local y runs along it, so its capsule lies along the chain.
+        link.Transform.LocalPosition = start + Direction(angle) * (LinkLength / 2f);
+        link.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (angle - 90f) * MathF.PI / 180f);
+        var body = link.AddComponent(MachineTuning.Body(MachineTuning.LinkMass));
+        body.CollisionGroup = group;
+        link.AddComponent(new CapsuleCollider { Radius = LinkRadius, Height = LinkLength });
+
+        var beam = scene.CreateObject("Beam", link);
+        beam.Transform.LocalScale = new Vector3(0.34f, LinkLength * 0.92f, 0.34f);
+        beam.AddComponent(new MeshRenderer { Primitive = PrimitiveKind.Cube, Material = paint });
+        var pin = scene.CreateObject("Pin", link);
+        pin.Transform.LocalPosition = new Vector3(0f, -LinkLength / 2f, -0.05f);
+        pin.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        pin.Transform.LocalScale = new Vector3(0.3f, 0.22f, 0.3f);
+        pin.AddComponent(new MeshRenderer { Primitive = PrimitiveKind.Cylinder, Material = steel });
+        return body;
+    }
+
+    private static Rigidbody BuildCarriage(SceneObject parent, int group, Material paint, Material steel)
+    {
+        var scene = parent.Scene;
+        var carriage = scene.CreateObject("Carriage", parent);
+        carriage.Layer = Control.ExcavatorLayer;
+        var body = carriage.AddComponent(MachineTuning.Body(3f));
+        body.CollisionGroup = group;
+        carriage.AddComponent(new BoxCollider { Size = new Vector3(1.2f, 0.5f, 0.8f) });
+        var slider = carriage.AddComponent<LinearLimitJoint>();
+        slider.Axis = Vector3.UnitX;
+        slider.MinDistance = -RailTravel;
+        slider.MaxDistance = 0f;
+        slider.LinearSoftness = MachineTuning.LinearSoftness;
+        slider.AngularSoftness = MachineTuning.AngularSoftness;
+
+        var cab = scene.CreateObject("Cab", carriage);
+        cab.Transform.LocalPosition = new Vector3(-0.2f, -0.2f, 0.6f);
+        cab.Transform.LocalScale = new Vector3(1.6f, 0.9f, 1.2f);
+        cab.AddComponent(new MeshRenderer { Primitive = PrimitiveKind.Cube, Material = paint });
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var wheel = scene.CreateObject("Wheel", carriage);
+            wheel.Transform.LocalPosition = new Vector3(side * 0.55f, -0.7f, 0.6f);
+            wheel.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+            wheel.Transform.LocalScale = new Vector3(0.45f, 0.7f, 0.45f);
+            wheel.AddComponent(new MeshRenderer { Primitive = PrimitiveKind.Cylinder, Material = steel });
+        }
+
+        return body;
+    }
+
+    private static Head BuildHead(SceneObject headObject, Vector3 position, int group, bool opponent, Rigidbody lastLink)
+    {
+        var scene = headObject.Scene;
+        headObject.Layer = Control.ExcavatorLayer;
+        headObject.Transform.LocalPosition = position;
+        headObject.Transform.LocalScale = new Vector3(0.35f, 0.35f, 0.4f);
+
+        // The first child with a spinner is the saw the head's speed drives.
+        BuildSaw(headObject, "Saw", Vector3.Zero, 1f);
+
+        var body = headObject.AddComponent(MachineTuning.Body(MachineTuning.HeadMass));
+        body.CollisionGroup = group;
+        // Driven fast into the wall every step: found contacts before it meets the wall keep it from sinking in and springing back.
+        body.ContinuousCollision = true;
+        // Solid core: its radius comes from the size level; a larger head reaches further with its trigger.
+        var core = headObject.AddComponent(new CapsuleCollider { Radius = 0.7f, Height = 0.1f });
+        headObject.AddComponent(new SphereCollider { Radius = HeadTriggerRadius, IsTrigger = true });
+        var hinge = headObject.AddComponent<HingeJoint>();
+        hinge.ConnectedBody = lastLink;
+        hinge.LinearSoftness = MachineTuning.LinearSoftness;
+        hinge.AngularSoftness = MachineTuning.AngularSoftness;
+
+        var head = headObject.AddComponent(new Head { isOpponent = opponent });
+        var twoSaws = BuildMultiSaw(headObject, "Saws2x", head, 2);
+        var threeSaws = BuildMultiSaw(headObject, "Saws3x", head, 3);
+        var sawNodes = new List<SceneObject>();
+        foreach (var child in twoSaws.Transform.Children) sawNodes.Add(child.Owner);
+        foreach (var child in threeSaws.Transform.Children) sawNodes.Add(child.Owner);
+        headObject.AddComponent(new MultipleSawsUpgrade { _heads = sawNodes.ToArray(), _mainCollider = core, _2x = twoSaws, _3x = threeSaws });
+        return head;
+    }
+
+    /// <summary>A head of several smaller saws, hidden until the saws item is owned.</summary>
+    private static SceneObject BuildMultiSaw(SceneObject headObject, string name, Head head, int saws)
+    {
+        var scene = headObject.Scene;
+        var holder = scene.CreateObject(name, headObject);
+        for (var i = 0; i < saws; i++)
+        {
+            var offset = (i - (saws - 1) / 2f) * 1.3f;
+            var node = scene.CreateObject("SawNode" + i, holder);
+            node.Transform.LocalPosition = new Vector3(offset, 0.6f, 0f);
+            node.AddComponent(new ExtraHead { _head = head });
+            node.AddComponent(new CapsuleCollider { Radius = 0.7f, Height = 0.1f, IsTrigger = true });
+            BuildSaw(node, "Saw", Vector3.Zero, 0.7f);
+        }
+
+        holder.SetActive(false);
+        return holder;
+    }
+
+    /// <summary>A toothed disc facing the camera, spun by a <see cref="Rotate"/>.</summary>
+    private static SceneObject BuildSaw(SceneObject parent, string name, Vector3 position, float size)
+    {
+        var scene = parent.Scene;
+        var saw = scene.CreateObject(name, parent);
+        saw.Transform.LocalPosition = position;
+        saw.Transform.LocalScale = new Vector3(size, size, 1f);
+        saw.AddComponent(new Rotate { Z = -SawDegreesPerSecond, Speed = 0f });
+        var blade = new Material(Blade);
+        var steel = new Material(Steel);
+
+        var disc = scene.CreateObject("Disc", saw);
+        disc.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        disc.Transform.LocalScale = new Vector3(SawRadius * 2f, 0.15f, SawRadius * 2f);
+        disc.AddComponent(new MeshRenderer { Primitive = PrimitiveKind.Cylinder, Material = blade });
+        var hub = scene.CreateObject("Hub", saw);
+        hub.Transform.LocalPosition = new Vector3(0f, 0f, -0.1f);
+        hub.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        hub.Transform.LocalScale = new Vector3(0.7f, 0.25f, 0.7f);
+        hub.AddComponent(new MeshRenderer { Primitive = PrimitiveKind.Cylinder, Material = steel });
+        const int teeth = 10;
+        for (var t = 0; t < teeth; t++)
+        {
+            var a = t * MathF.Tau / teeth;
+            var tooth = scene.CreateObject("Tooth" + t, saw);
+            tooth.Transform.LocalPosition = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f) * SawRadius;
+            tooth.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a + MathF.PI / 4f);
+            tooth.Transform.LocalScale = new Vector3(0.32f, 0.32f, 0.18f);
+            tooth.AddComponent(new MeshRenderer { Primitive = PrimitiveKind.Cube, Material = steel });
+        }
+
+        return saw;
+    }
+
+    private static Vector3 Direction(float degrees)
+    {
+        var radians = degrees * MathF.PI / 180f;
+        return new Vector3(MathF.Cos(radians), MathF.Sin(radians), 0f);
+    }
+}

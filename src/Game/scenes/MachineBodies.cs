@@ -1,0 +1,120 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Scenes;
+
+namespace Pitmaul.Scenes;
+
+/// <summary>
+/// The excavator's bodies, one per level placement, drawn from primitives: tracks, the turning
+/// upper body with its counterweight, the cab and the boom foot. Each has a "StickMount" node
+/// where the arm is mounted. They stand behind the plane of the wall, so the arm passes in front.
+/// </summary>
+public static class MachineBodies
+{
+    private const float Depth = 1.2f;
+
+    private static readonly Color Paint = Color.FromBytes(250, 190, 30);
+    private static readonly Color Dark = Color.FromBytes(38, 38, 42);
+    private static readonly Color Steel = Color.FromBytes(96, 98, 106);
+    private static readonly Color Glass = Color.FromBytes(120, 186, 222);
+    private static readonly Color Stripe = Color.FromBytes(30, 30, 30);
+    private static readonly Color TankRed = Color.FromBytes(206, 58, 44);
+
+    public static SceneObject Right(Scene scene) => Excavator(scene, "RightExcavator", new Vector3(-1.7f, 0f, Depth), facing: 1f, plinth: 0f);
+
+    public static SceneObject Left(Scene scene) => Excavator(scene, "LeftExcavator", new Vector3(1.7f, 0f, Depth), facing: -1f, plinth: 0f);
+
+    /// <summary>Under an arch the machine stands on a concrete plinth in the middle.</summary>
+    public static SceneObject Arch(Scene scene) => Excavator(scene, "ArchExcavator", new Vector3(-0.6f, 0f, Depth), facing: 1f, plinth: 0.8f);
+
+    /// <summary>Below a level on top the machine sits low and central, its boom foot pointing up.</summary>
+    public static SceneObject Top(Scene scene) => Excavator(scene, "TopExcavator", new Vector3(-1.2f, 0f, Depth), facing: 1f, plinth: 0f);
+
+    /// <summary>The rail station: the track the rail arm's carriage rides on, and its buffer stop.</summary>
+    public static SceneObject Rail(Scene scene)
+    {
+        var root = scene.CreateObject("RailExcavator");
+        var steel = new Material(Steel);
+        var dark = new Material(Dark);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            Part(root, "Rail", PrimitiveKind.Cube, new Vector3(-12f, 0.1f, side * 0.35f + Depth * 0.3f), new Vector3(28f, 0.12f, 0.12f), steel);
+        }
+
+        for (var i = 0; i < 14; i++) Part(root, "Sleeper", PrimitiveKind.Cube, new Vector3(1.5f - i * 2f, 0.03f, Depth * 0.3f), new Vector3(0.3f, 0.06f, 1.1f), dark);
+        Part(root, "Buffer", PrimitiveKind.Cube, new Vector3(2.4f, 0.5f, Depth * 0.3f), new Vector3(0.4f, 0.8f, 1f), new Material(Paint));
+        Mount(root, new Vector3(0.58f, 1.3f, 0f), Quaternion.Identity);
+        return root;
+    }
+
+    /// <summary>The fuel tank beside the machine.</summary>
+    public static SceneObject OilTank(Scene scene)
+    {
+        var tank = scene.CreateObject("OilTank");
+        tank.Transform.Position = new Vector3(-4.4f, 0f, Depth + 0.4f);
+        var red = new Material(TankRed);
+        var dark = new Material(Dark);
+        Part(tank, "Drum", PrimitiveKind.Cylinder, new Vector3(0f, 1.05f, 0f), new Vector3(1.3f, 0.9f, 1.3f), red);
+        Part(tank, "BandLow", PrimitiveKind.Cylinder, new Vector3(0f, 0.6f, 0f), new Vector3(1.34f, 0.06f, 1.34f), dark);
+        Part(tank, "BandHigh", PrimitiveKind.Cylinder, new Vector3(0f, 1.5f, 0f), new Vector3(1.34f, 0.06f, 1.34f), dark);
+        Part(tank, "Cap", PrimitiveKind.Cylinder, new Vector3(0.3f, 2.02f, 0f), new Vector3(0.3f, 0.1f, 0.3f), dark);
+        Part(tank, "Stand", PrimitiveKind.Cube, new Vector3(0f, 0.08f, 0f), new Vector3(1.5f, 0.16f, 1.5f), dark);
+        return tank;
+    }
+
+    /// <summary>The node where an arm is mounted on a machine body (the arm's placement for its level type).</summary>
+    public static Transform StickMount(SceneObject body) => body.Transform.Find("StickMount")!;
+
+    private static SceneObject Excavator(Scene scene, string name, Vector3 position, float facing, float plinth)
+    {
+        var root = scene.CreateObject(name);
+        root.Transform.Position = position;
+        var paint = new Material(Paint);
+        var dark = new Material(Dark);
+        var steel = new Material(Steel);
+        if (plinth > 0f) Part(root, "Plinth", PrimitiveKind.Cube, new Vector3(0.4f * facing, plinth / 2f, 0f), new Vector3(4.6f, plinth, 2.4f), new Material(Color.FromBytes(170, 168, 160)));
+
+        var y = plinth;
+        // Tracks: a dark belt with wheels on each side.
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var z = side * 0.75f;
+            Part(root, "Track", PrimitiveKind.Cube, new Vector3(0f, y + 0.35f, z), new Vector3(3.6f, 0.7f, 0.5f), dark);
+            for (var w = 0; w < 4; w++)
+                Part(root, "Wheel", PrimitiveKind.Cylinder, new Vector3(-1.2f + w * 0.8f, y + 0.35f, z - side * 0.27f), new Vector3(0.5f, 0.06f, 0.5f), steel, new Vector3(90f, 0f, 0f));
+        }
+
+        // The turning upper body, with a black stripe, the counterweight at the back and the cab at the front.
+        Part(root, "Turntable", PrimitiveKind.Cylinder, new Vector3(0f, y + 0.78f, 0f), new Vector3(1.4f, 0.08f, 1.4f), dark);
+        Part(root, "Upper", PrimitiveKind.Cube, new Vector3(-0.2f * facing, y + 1.15f, 0f), new Vector3(3.2f, 0.7f, 1.9f), paint);
+        Part(root, "Stripe", PrimitiveKind.Cube, new Vector3(-0.2f * facing, y + 1.0f, -0.96f), new Vector3(3.22f, 0.12f, 0.04f), new Material(Stripe));
+        Part(root, "Counterweight", PrimitiveKind.Cube, new Vector3(-1.75f * facing, y + 1.2f, 0f), new Vector3(0.6f, 0.9f, 1.9f), dark);
+        Part(root, "Cab", PrimitiveKind.Cube, new Vector3(0.75f * facing, y + 2.0f, 0.3f), new Vector3(1.1f, 1.1f, 1.1f), paint);
+        Part(root, "Window", PrimitiveKind.Cube, new Vector3(0.75f * facing, y + 2.08f, -0.26f), new Vector3(0.86f, 0.7f, 0.02f), new Material(Glass) { Emission = new Color(0.05f, 0.08f, 0.1f) });
+        Part(root, "Roof", PrimitiveKind.Cube, new Vector3(0.75f * facing, y + 2.6f, 0.3f), new Vector3(1.2f, 0.1f, 1.2f), dark);
+        Part(root, "Exhaust", PrimitiveKind.Cylinder, new Vector3(-1.1f * facing, y + 1.75f, 0.5f), new Vector3(0.14f, 0.3f, 0.14f), dark);
+        Part(root, "BoomFoot", PrimitiveKind.Cube, new Vector3(1.9f * facing, y + 1.45f, -0.9f), new Vector3(0.7f, 0.9f, 0.5f), paint);
+
+        // The arm's foot sits in the plane of the wall (z = 0), in front of the body.
+        var mountLocal = new Vector3(1.9f * facing, y + 1.9f, -Depth);
+        var rotation = facing > 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        Mount(root, mountLocal, rotation);
+        return root;
+    }
+
+    private static void Mount(SceneObject root, Vector3 localPosition, Quaternion localRotation)
+    {
+        var mount = root.Scene.CreateObject("StickMount", root);
+        mount.Transform.LocalPosition = localPosition;
+        mount.Transform.LocalRotation = localRotation;
+    }
+
+    private static void Part(SceneObject parent, string name, PrimitiveKind kind, Vector3 position, Vector3 scale, Material material, Vector3? euler = null)
+    {
+        var part = parent.Scene.CreateObject(name, parent);
+        part.Transform.LocalPosition = position;
+        if (euler is { } angles) part.Transform.LocalEulerAngles = angles;
+        part.Transform.LocalScale = scale;
+        part.AddComponent(new MeshRenderer { Primitive = kind, Material = material });
+    }
+}

@@ -1,0 +1,199 @@
+using System.Numerics;
+using Engine.Physics;
+using Engine.Scenes;
+using Pitmaul.Level;
+using Pitmaul.Scenes;
+using Xunit.Abstractions;
+
+namespace Pitmaul.Tests.Machine;
+
+public sealed class ArmPhysicsTests(ITestOutputHelper output)
+{
+    private static readonly Vector3 Mount = new(0.2f, 1.9f, 0f);
+
+    [Theory]
+    [InlineData(0, 1f, 0f)]
+    [InlineData(0, 1f, 0.6f)]
+    [InlineData(0, 1f, -0.6f)]
+    [InlineData(4, 1f, 0f)]
+    [InlineData(4, 1f, 0.6f)]
+    [InlineData(4, 1f, -0.6f)]
+    public void HeadJammedIntoAStaticWall_ForTenSeconds_KeepsTheChainTogetherAndComesToRest(int level, float dx, float dy)
+    {
+        // Untagged boxes never break, so the head stays jammed: against the wall, in its corner with the
+        // ground, or at full reach when it slides up the wall.
+        var rig = new ArmRig(level, w =>
+        {
+            w.Ground();
+            w.Wall(new Vector3(3f, 0.08f, 0f), 8, 160, tag: SceneObject.Untagged);
+        });
+        using var world = rig.World;
+        rig.Free();
+        rig.Steering.Direction = Vector2.Normalize(new Vector2(dx, dy));
+
+        var worstGap = 0f;
+        var lateMotion = 0f;
+        var lateTravel = 0f;
+        var previous = rig.HeadTransform.Position;
+        const int steps = 500;
+        for (var step = 0; step < steps; step++)
+        {
+            world.Step();
+            worstGap = MathF.Max(worstGap, rig.WorstJointGap());
+            var position = rig.HeadTransform.Position;
+            Assert.True(float.IsFinite(position.X) && float.IsFinite(position.Y), $"the head left the numbers at step {step}");
+            if (step >= steps - 100)
+            {
+                var moved = Vector3.Distance(position, previous);
+                lateMotion = MathF.Max(lateMotion, moved);
+                lateTravel += moved;
+            }
+
+            previous = position;
+        }
+
+        var meanMotion = lateTravel / 100f;
+        output.WriteLine($"arm {level}, push ({dx}, {dy}): worst joint gap {worstGap:F4} m; head motion per step over the last 2 s: mean {meanMotion:F4} m, most {lateMotion:F4} m; head at {previous}");
+        Assert.True(previous.X < 3f && previous.Y > 0f, $"the head went through the wall or the ground to {previous}");
+        Assert.True(worstGap < 0.05f, $"a joint opened by {worstGap} m");
+        // At full reach against the wall the head keeps a fine tremble (a few millimetres a step); anything coarser is a fault.
+        Assert.True(meanMotion < 0.01f, $"the jammed head still shakes {meanMotion} m per step on average");
+        Assert.True(lateMotion < 0.04f, $"the jammed head jumped {lateMotion} m in one step");
+    }
+
+    [Theory]
+    [InlineData(0, 1f, 0f)]
+    [InlineData(0, 0f, 1f)]
+    [InlineData(0, -1f, 1f)]
+    [InlineData(2, 1f, 1f)]
+    [InlineData(4, 1f, 0f)]
+    [InlineData(4, 1f, -0.3f)]
+    [InlineData(4, 0.3f, 1f)]
+    public void SteeredHead_PullsTheCoiledArmStraight_ToItsFullReach(int level, float dx, float dy)
+    {
+        var rig = new ArmRig(level);
+        using var world = rig.World;
+        rig.Free();
+        var direction = Vector2.Normalize(new Vector2(dx, dy));
+        rig.Steering.Direction = direction;
+        world.StepSeconds(6f);
+
+        var offset = rig.HeadTransform.Position - Mount;
+        var along = Vector2.Dot(new Vector2(offset.X, offset.Y), direction);
+        var reach = MachineArms.LinkCount(level) * MachineArms.LinkLength;
+        Assert.InRange(along, 0.95f * reach, reach + 0.1f);
+    }
+
+    [Fact]
+    public void RailArm_PulledAlongTheRail_RidesItsCarriage_WithinItsTravel()
+    {
+        SceneObject arm = null!;
+        TestSteering steering = null!;
+        using var world = new MachineWorld(w =>
+        {
+            arm = w.Instantiate(MachineArms.RailArm(), Mount);
+            steering = w.Add(new TestSteering());
+        });
+        var head = arm.Transform.GetChild(1).Owner.GetComponent<Head>()!;
+        var control = world.Add(new Control { _speedKf = MachineRig.HeadSpeed, SteeringSource = steering });
+        control.SetHead(head.GetComponent<Rigidbody>());
+        world.Step();
+        head.SetKinematic(false);
+        var carriage = arm.Transform.Find("Links/Carriage")!;
+        steering.Direction = new Vector2(-1f, 0f);
+        world.StepSeconds(4f);
+        var halfway = carriage.Position;
+        world.StepSeconds(8f);
+
+        Assert.True(halfway.X < Mount.X - 5f, $"the carriage only reached {halfway}");
+        Assert.InRange(carriage.Position.X, Mount.X - MachineArms.RailTravel - 0.1f, halfway.X);
+        Assert.Equal(Mount.Y, carriage.Position.Y, 2);
+        Assert.Contains(carriage.Owner.GetComponent<Rigidbody>()!, head._rigs);
+    }
+
+    [Fact]
+    public void RestingArm_StaysCoiledBesideItsMount_AndFrozenWhileNoGameRuns()
+    {
+        for (var level = 0; level < MachineArms.ArmLevels; level++)
+        {
+            var rig = new ArmRig(level);
+            using var world = rig.World;
+            world.StepSeconds(1f);
+            var head = rig.HeadTransform.Position;
+            // Beside the mount, on the machine's side: clear of a wall that starts a little to the right.
+            Assert.InRange(head.X, Mount.X - 4.5f, Mount.X + 1.5f);
+            Assert.InRange(head.Y, Mount.Y - 1.5f, Mount.Y + 4.5f);
+            Assert.All(rig.Head._rigs, body => Assert.True(body.IsKinematic));
+        }
+    }
+
+    [Fact]
+    public void ArmBodies_AreOnTheExcavatorLayer_InOneCollisionGroupPerArm()
+    {
+        var rigA = new ArmRig(1);
+        using var world = rigA.World;
+        var other = world.Instantiate(MachineArms.PlayerArms()[1], new Vector3(5f, 1.9f, 0f));
+        var bodiesA = rigA.Head._rigs;
+        var bodiesB = other.Transform.GetChild(1).Owner.GetComponent<Head>()!._rigs;
+
+        Assert.Equal(MachineArms.LinkCount(1) + 1, bodiesA.Length);
+        Assert.All(bodiesA, b => Assert.Equal(Control.ExcavatorLayer, b.Owner.Layer));
+        Assert.Single(bodiesA.Select(b => b.CollisionGroup).Distinct());
+        Assert.NotEqual(0, bodiesA[0].CollisionGroup);
+        Assert.NotEqual(bodiesA[0].CollisionGroup, bodiesB[0].CollisionGroup);
+    }
+}
+
+/// <summary>One arm at a mount with a steering source and the arm's control, in its own world.</summary>
+internal sealed class ArmRig
+{
+    public ArmRig(int level, Action<MachineWorld>? extra = null, Vector3? mount = null)
+    {
+        SceneObject arm = null!;
+        TestSteering steering = null!;
+        World = new MachineWorld(w =>
+        {
+            extra?.Invoke(w);
+            arm = w.Instantiate(MachineArms.PlayerArms()[level], mount ?? new Vector3(0.2f, 1.9f, 0f));
+            steering = w.Add(new TestSteering());
+        });
+        Arm = arm;
+        Steering = steering;
+        Head = arm.Transform.GetChild(1).Owner.GetComponent<Head>()!;
+        Control = World.Add(new Control { _speedKf = MachineRig.HeadSpeed, SteeringSource = steering });
+        Control.SetHead(Head.GetComponent<Rigidbody>());
+        // The head freezes the arm when it starts.
+        World.Step();
+    }
+
+    public MachineWorld World { get; }
+
+    public SceneObject Arm { get; }
+
+    public TestSteering Steering { get; }
+
+    public Head Head { get; }
+
+    public Control Control { get; }
+
+    public Transform HeadTransform => Head.Transform;
+
+    public void Free() => Head.SetKinematic(false);
+
+    /// <summary>The widest gap between a link's start and the end of the link (or mount) before it; the head against the last link's end.</summary>
+    public float WorstJointGap()
+    {
+        var links = Arm.Transform.GetChild(0).Children;
+        var half = new Vector3(0f, MachineArms.LinkLength / 2f, 0f);
+        var worst = 0f;
+        var previousEnd = Arm.Transform.Position;
+        for (var i = 0; i <= links.Count; i++)
+        {
+            var start = i == links.Count ? HeadTransform.Position : links[i].TransformPoint(-half);
+            worst = MathF.Max(worst, Vector3.Distance(start, previousEnd));
+            if (i < links.Count) previousEnd = links[i].TransformPoint(half);
+        }
+
+        return worst;
+    }
+}

@@ -19,4 +19,6 @@ public interface ICameraController
 
     /// <summary>Sets a bool of the camera rig's animation ("right", "left", "top", "bottom", "isGame").</summary>
     void SetAnimationBool(string name, bool value);
+
+    void SetCameraSide(LevelPosType type);
 }

@@ -15,6 +15,9 @@ namespace Pitmaul.Level;
 /// </summary>
 public sealed class MapCreatorEditor : Component, ILevelGenerator
 {
+    public const float DefaultX = 0.00815f;
+    public const float DefaultY = 0.025f;
+
     private static readonly Vector2 RemovedUV = new(0f, 1f);
     private static readonly Vector3 ParkedPosition = new(0f, 0f, -1f);
 
@@ -52,10 +55,10 @@ public sealed class MapCreatorEditor : Component, ILevelGenerator
     public List<Point> trashHolder { get; } = new();
 
     /// <summary>UV step per column.</summary>
-    public float X { get; set; } = 0.00815f;
+    public float X { get; set; } = DefaultX;
 
     /// <summary>UV step per row.</summary>
-    public float Y { get; set; } = 0.025f;
+    public float Y { get; set; } = DefaultY;
 
     public bool IsBonusLevel { get; private set; }
 
@@ -190,11 +193,14 @@ public sealed class MapCreatorEditor : Component, ILevelGenerator
                 }
                 else
                 {
-                    AppendUV(new Vector2(X * column + 0.006f, Y * row + 0.006f));
+                    AppendUV(CellUV(column, row, X, Y));
                 }
             }
         }
     }
+
+    /// <summary>The UV a kept cell's block reads the level material at.</summary>
+    public static Vector2 CellUV(int column, int row, float x = DefaultX, float y = DefaultY) => new(x * column + 0.006f, y * row + 0.006f);
 
     private void AppendUV(Vector2 uv)
     {

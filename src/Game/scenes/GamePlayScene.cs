@@ -17,5 +17,6 @@ public static class GamePlayScene
         var noAds = managerObject.AddComponent(new NoAdsPurchase(services.Publisher, StoreProducts.Id(services.Options.PackageId, StoreProducts.NoAds)));
         manager._sky = sky;
         settings._scaledUI.AddRange(GamePlayScreens.Build(scene, manager, noAds.Buy));
+        LevelWorld.Build(scene, services);
     }
 }

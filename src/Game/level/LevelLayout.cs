@@ -18,6 +18,12 @@ public static class LevelLayout
     /// <summary>Edge of a block's cube before the map's random scale of 0.9 to 1.3.</summary>
     public const float BlockEdge = 0.12f;
 
+    /// <summary>
+    /// Edge of a block's collider: small enough that neighbours at the largest random scale and
+    /// turn do not overlap, so pieces breaking loose side by side do not push each other apart.
+    /// </summary>
+    public const float ColliderEdge = 0.085f;
+
     /// <summary>Half width of the sell hopper between the two ramps' feet.</summary>
     public const float HopperHalfWidth = 0.8f;
 

@@ -20,6 +20,18 @@ public sealed class Map : Component, ILevelMap
     /// <summary>Local rest positions of <see cref="blocks"/>, same order.</summary>
     public List<Vector3> blocksPoses { get; } = new();
 
+    /// <summary>Moves blocks that broke loose since the last step onto the pieces' layer.</summary>
+    public void SortLooseBlocks()
+    {
+        // PERF: one pass of layer and tag checks per step; breaks happen anywhere, any time.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var block = children[i].Owner;
+            if (block.Layer == StageLayers.Blocks && StageLayers.IsLoose(block)) block.Layer = StageLayers.Pieces;
+        }
+    }
+
     /// <summary>Collects the kept blocks after a generation.</summary>
     public void Processs()
     {
@@ -52,6 +64,7 @@ public sealed class Map : Component, ILevelMap
             var block = blocks[i];
             block.Transform.LocalPosition = blocksPoses[i];
             block.Tag = BlockTags.Intact;
+            block.Layer = StageLayers.Blocks;
             // Kinematic before it wakes, so no free body exists even for a moment.
             if (block.GetComponent<Rigidbody>() is { } body) body.IsKinematic = true;
             block.SetActive(true);
@@ -60,6 +73,8 @@ public sealed class Map : Component, ILevelMap
 
         SetGoalAndDecorate();
     }
+
+    protected override void OnPhysicsStep() => SortLooseBlocks();
 
     private void SetGoalAndDecorate()
     {

@@ -165,6 +165,7 @@ public sealed class MapCreatorEditor : Component, ILevelGenerator
             var block = children[i].Owner;
             block.Transform.LocalPosition = blocksPoses[i];
             block.Tag = BlockTags.Intact;
+            block.Layer = StageLayers.Blocks;
             if (block.GetComponent<Engine.Physics.Rigidbody>() is { } body) body.IsKinematic = true;
             block.SetActive(true);
             block.Transform.LocalEulerAngles = new Vector3(random.Range(0, 12), random.Range(0, 12), random.Range(0, 12));

@@ -16,7 +16,7 @@ public static partial class LevelWorld
     private static Sell BuildSellZone(Scene scene, GameServices services)
     {
         var zone = scene.CreateObject("SellZone");
-        zone.Layer = ZonesLayer;
+        zone.Layer = StageLayers.Zones;
         var height = LevelLayout.SellZoneTop;
         zone.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(LevelLayout.HopperHalfWidth * 2f, height, 2f), Center = new Vector3(0f, height / 2f, 0f) });
         Part(zone, "Back", new Vector3(0f, 0.6f, 0.75f), new Vector3(LevelLayout.HopperHalfWidth * 2f, 1.2f, 0.08f), new Material(Color.FromBytes(40, 44, 56)));
@@ -24,7 +24,7 @@ public static partial class LevelWorld
         var spawn = scene.CreateObject("CoinSpawn", zone);
         spawn.Transform.Position = CoinSpawn;
         var tray = scene.CreateObject("CoinTray", zone);
-        tray.Layer = CoinsLayer;
+        tray.Layer = StageLayers.Coins;
         tray.Transform.Position = new Vector3(0f, -0.05f, CoinSpawn.Z);
         tray.AddComponent(new BoxCollider { Size = new Vector3(2.4f, 0.1f, 0.6f) });
 
@@ -60,7 +60,7 @@ public static partial class LevelWorld
             Sell.CoinKind.Five => (0.15f, Color.FromBytes(255, 170, 0)),
             _ => (0.14f, Color.FromBytes(60, 230, 250)),
         };
-        coin.Layer = CoinsLayer;
+        coin.Layer = StageLayers.Coins;
         if (kind == Sell.CoinKind.Gem)
         {
             // The gem coin's first child carries its label.

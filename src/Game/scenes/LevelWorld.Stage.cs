@@ -10,7 +10,8 @@ namespace Pitmaul.Scenes;
 public static partial class LevelWorld
 {
     private const float FloorDepth = 1.4f;
-    private const float RampThickness = 0.6f;
+    // Thick enough that no falling piece passes through in one step.
+    private const float RampThickness = 3f;
     private const float ShelfEnd = 26f;
 
     private static readonly Material Earth = new(Color.FromBytes(150, 112, 74));
@@ -26,8 +27,9 @@ public static partial class LevelWorld
     {
         var floor = scene.CreateObject("Floor");
         var ground = scene.CreateObject("GroundCollider", floor);
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent(new BoxCollider { Size = new Vector3(90f, 1f, 6f) });
+        ground.Layer = StageLayers.Stage;
+        ground.Transform.Position = new Vector3(0f, -1f, 0f);
+        ground.AddComponent(new BoxCollider { Size = new Vector3(400f, 2f, 6f) });
 
         var hopper = LevelLayout.HopperHalfWidth;
         var rampTop = LevelLayout.RampHeight(LevelLayout.RampEnd);
@@ -48,6 +50,7 @@ public static partial class LevelWorld
             Board(scene, "Left2Board", new Vector3(-13.81f, 2.84f, 0f), outward: -1f),
             Board(scene, "Right2Board", new Vector3(13.81f, 2.84f, 0f), outward: 1f),
         };
+        CatchFloor(scene);
 
         return new Stage(left, right, boards, BuildRail(scene), BuildDeck(scene), BuildLevelObject(scene));
     }
@@ -65,7 +68,11 @@ public static partial class LevelWorld
         slab.Transform.Position = new Vector3(centre, 0f);
         slab.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
         var size = new Vector3(length, thickness, depth);
-        if (solid) slab.AddComponent(new BoxCollider { Size = size });
+        if (solid)
+        {
+            slab.Layer = StageLayers.Stage;
+            slab.AddComponent(new BoxCollider { Size = size });
+        }
         if (material is null) return slab;
         var look = parent.Scene.CreateObject("Look", slab);
         look.Transform.LocalScale = size;
@@ -79,7 +86,7 @@ public static partial class LevelWorld
         const float height = 0.5f;
         var lift = new Vector2(0f, height);
         var treadmill = Slab(scene.CreateObject(name + "s"), name, foot + lift, top + lift, height, FloorDepth, null, solid: false);
-        treadmill.Layer = ZonesLayer;
+        treadmill.Layer = StageLayers.Zones;
         var length = Vector2.Distance(foot, top);
         treadmill.AddComponent(new BoxCollider { Size = new Vector3(length, height, FloorDepth), IsTrigger = true });
 
@@ -98,7 +105,7 @@ public static partial class LevelWorld
     private static Boards Board(Scene scene, string name, Vector3 position, float outward)
     {
         var board = scene.CreateObject(name);
-        board.Layer = ZonesLayer;
+        board.Layer = StageLayers.Zones;
         board.Transform.Position = position;
         // A curtain just outside the board, from the ground to above the wall: what falls past the edge is taken.
         const float bottom = -0.5f;
@@ -107,6 +114,16 @@ public static partial class LevelWorld
         Part(board, "Plank", new Vector3(0f, (1f - position.Y) / 2f, 0.75f), new Vector3(0.18f, position.Y + 1f, 0.18f), Wood);
         Part(board, "Sign", new Vector3(0f, 0.5f, 0.7f), new Vector3(0.9f, 0.5f, 0.06f), Wood);
         return board.AddComponent<Boards>();
+    }
+
+    /// <summary>A board under the whole world: a piece flung off the stage is taken instead of falling for ever.</summary>
+    private static void CatchFloor(Scene scene)
+    {
+        var catcher = scene.CreateObject("CatchFloor");
+        catcher.Layer = StageLayers.Zones;
+        catcher.Transform.Position = new Vector3(0f, -20f, 0f);
+        catcher.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(2000f, 10f, 20f) });
+        catcher.AddComponent<Boards>();
     }
 
     private static RailSizeHandler BuildRail(Scene scene)

@@ -15,11 +15,6 @@ namespace Pitmaul.Scenes;
 /// </summary>
 public static partial class LevelWorld
 {
-    public const int ZonesLayer = 9;
-    public const int CoinsLayer = 10;
-    public const int ExcavatorLayer = 6;
-    public const int TapPlaneLayer = 8;
-
     public static LevelWorldParts Build(Scene scene, GameServices services)
     {
         SetUpLayers(scene.Runtime.Physics);
@@ -42,16 +37,20 @@ public static partial class LevelWorld
 
     private static void SetUpLayers(PhysicsWorld physics)
     {
-        physics.Layers.SetName(ZonesLayer, "Zones");
-        physics.Layers.SetName(CoinsLayer, "Coins");
-        // Triggers only need the pieces; coins only need each other and their tray.
-        physics.IgnoreLayerCollision(ZonesLayer, ZonesLayer);
-        physics.IgnoreLayerCollision(ZonesLayer, ExcavatorLayer);
-        physics.IgnoreLayerCollision(ZonesLayer, TapPlaneLayer);
+        physics.Layers.SetName(StageLayers.Zones, "Zones");
+        physics.Layers.SetName(StageLayers.Coins, "Coins");
+        physics.Layers.SetName(StageLayers.Pieces, "Pieces");
+        physics.Layers.SetName(StageLayers.Stage, "Stage");
         for (var layer = 0; layer < PhysicsLayers.Count; layer++)
         {
-            if (layer != CoinsLayer) physics.IgnoreLayerCollision(CoinsLayer, layer);
+            // Triggers only need the pieces; coins only need each other and their tray.
+            if (layer != StageLayers.Pieces) physics.IgnoreLayerCollision(StageLayers.Zones, layer);
+            if (layer != StageLayers.Coins) physics.IgnoreLayerCollision(StageLayers.Coins, layer);
         }
+
+        // Loose pieces fall through the intact wall onto the floor.
+        physics.IgnoreLayerCollision(StageLayers.Pieces, StageLayers.Blocks);
+        physics.IgnoreLayerCollision(StageLayers.Pieces, StageLayers.TapPlane);
     }
 
     private static (MapCreatorEditor, Map, GemSpawner, BlockBatch) BuildLevel(Scene scene)
@@ -69,7 +68,7 @@ public static partial class LevelWorld
                 var block = scene.CreateObject("Block", mapObject);
                 block.Tag = BlockTags.Intact;
                 block.Transform.LocalPosition = LevelLayout.BlockLocalPosition(column, row);
-                block.AddComponent(new BoxCollider { Size = new Vector3(LevelLayout.BlockEdge) });
+                block.AddComponent(new BoxCollider { Size = new Vector3(LevelLayout.ColliderEdge) });
             }
         }
 

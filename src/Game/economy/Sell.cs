@@ -10,7 +10,6 @@ using Pitmaul.Core;
 using Pitmaul.Duel;
 using Pitmaul.Feedback;
 using Pitmaul.Level;
-using Pitmaul.Publisher;
 using Pitmaul.Skins;
 using Pitmaul.Transitions;
 
@@ -43,7 +42,7 @@ public sealed class Sell : Component, ISellZone, ITriggerListener
         Gem = 6,
     }
 
-    private readonly IPublisher? _publisher;
+    private readonly Func<bool>? _isVideoReady;
     private readonly List<CoinBody>[] _pools;
     private readonly List<CoinBody> _busy = new();
     private GameManager? _manager;
@@ -53,10 +52,10 @@ public sealed class Sell : Component, ISellZone, ITriggerListener
     private Routine? _offer;
     private int _shownOffer = int.MinValue;
 
-    /// <param name="publisher">Asked whether a rewarded video is ready; none means no video.</param>
-    public Sell(IPublisher? publisher = null)
+    /// <param name="isVideoReady">Whether the publisher has a rewarded video ready; none means never.</param>
+    public Sell(Func<bool>? isVideoReady = null)
     {
-        _publisher = publisher;
+        _isVideoReady = isVideoReady;
         _pools = new[] { _quaterL, _halfL, _oneL, _threeL, _fiveL, _twentyL };
     }
 
@@ -445,7 +444,7 @@ public sealed class Sell : Component, ISellZone, ITriggerListener
     private int OfferAmount() => (int)MathF.Ceiling(deltaMoney * RVmultiplier);
 
     /// <summary>Without an ad policy in the scene there is never a video to offer.</summary>
-    private bool IsVideoAvailable() => SceneLookup.Find<IAdPolicy>(Runtime) is not null && _publisher?.IsRewardedVideoAvailable(false) == true;
+    private bool IsVideoAvailable() => SceneLookup.Find<IAdPolicy>(Runtime) is not null && _isVideoReady?.Invoke() == true;
 
     private void PayOut()
     {

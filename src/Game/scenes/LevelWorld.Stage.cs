@@ -21,9 +21,9 @@ public static partial class LevelWorld
     private static readonly Material DeckBlue = new(Color.FromBytes(56, 120, 214));
     private static readonly Material Steel = new(Color.FromBytes(120, 128, 140));
 
-    private sealed record Stage(TreadmillController LeftTreadmill, TreadmillController RightTreadmill, IReadOnlyList<Boards> Boards, RailSizeHandler Rail, SceneObject Deck, SceneObject LevelObject);
+    internal sealed record Stage(TreadmillController LeftTreadmill, TreadmillController RightTreadmill, IReadOnlyList<Boards> Boards, RailSizeHandler Rail, SceneObject Deck, SceneObject LevelObject);
 
-    private static Stage BuildStage(Scene scene)
+    internal static Stage BuildStage(Scene scene)
     {
         var floor = scene.CreateObject("Floor");
         var ground = scene.CreateObject("GroundCollider", floor);

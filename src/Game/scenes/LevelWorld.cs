@@ -20,7 +20,7 @@ public static partial class LevelWorld
         SetUpLayers(scene.Runtime.Physics);
         var (generator, map, gems, blocks) = BuildLevel(scene);
         var stage = BuildStage(scene);
-        var sell = BuildSellZone(scene, services);
+        var sell = BuildSellZone(scene, services.Publisher);
         var orientation = scene.CreateObject("LevelOrientation").AddComponent<LevelOrientation>();
         orientation._map = map.Owner;
         orientation._leftBoard = stage.Boards[0].Owner;
@@ -35,7 +35,7 @@ public static partial class LevelWorld
         return new LevelWorldParts(generator, map, gems, blocks, orientation, stage.LeftTreadmill, stage.RightTreadmill, stage.Boards, stage.Rail, sell, stage.LevelObject);
     }
 
-    private static void SetUpLayers(PhysicsWorld physics)
+    internal static void SetUpLayers(PhysicsWorld physics)
     {
         physics.Layers.SetName(StageLayers.Zones, "Zones");
         physics.Layers.SetName(StageLayers.Coins, "Coins");
@@ -53,7 +53,7 @@ public static partial class LevelWorld
         physics.IgnoreLayerCollision(StageLayers.Pieces, StageLayers.TapPlane);
     }
 
-    private static (MapCreatorEditor, Map, GemSpawner, BlockBatch) BuildLevel(Scene scene)
+    internal static (MapCreatorEditor Generator, Map Map, GemSpawner Gems, BlockBatch Blocks) BuildLevel(Scene scene)
     {
         var level = scene.CreateObject("Level");
         var mapObject = scene.CreateObject("Map", level);

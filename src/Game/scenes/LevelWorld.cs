@@ -21,6 +21,12 @@ public static partial class LevelWorld
         var (generator, map, gems, blocks) = BuildLevel(scene);
         var stage = BuildStage(scene);
         var sell = BuildSellZone(scene, services.Publisher);
+        var orientation = BuildOrientation(scene, map, stage);
+        return new LevelWorldParts(generator, map, gems, blocks, orientation, stage.LeftTreadmill, stage.RightTreadmill, stage.Boards, stage.Rail, sell, stage.LevelObject);
+    }
+
+    internal static LevelOrientation BuildOrientation(Scene scene, Map map, Stage stage)
+    {
         var orientation = scene.CreateObject("LevelOrientation").AddComponent<LevelOrientation>();
         orientation._map = map.Owner;
         orientation._leftBoard = stage.Boards[0].Owner;
@@ -32,7 +38,7 @@ public static partial class LevelWorld
         orientation._levelObject = stage.LevelObject;
         orientation._blueCubeObject = stage.Deck;
         AddMountingPoints(orientation);
-        return new LevelWorldParts(generator, map, gems, blocks, orientation, stage.LeftTreadmill, stage.RightTreadmill, stage.Boards, stage.Rail, sell, stage.LevelObject);
+        return orientation;
     }
 
     internal static void SetUpLayers(PhysicsWorld physics)

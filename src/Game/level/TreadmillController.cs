@@ -45,7 +45,7 @@ public sealed class TreadmillController : Component, ITriggerListener
         int n;
         if (_manager?.IsDuelMode == true)
         {
-            n = _duel?.Treadmill(IsPlayer) ?? 0;
+            n = (_duel ??= SceneLookup.Find<IDuelEconomy>(Runtime))?.Treadmill(IsPlayer) ?? 0;
             multiplier = IsPlayer ? n * 0.1f : -(n * 0.1f);
         }
         else if (Preloader.ShopConfig.UpgradeShop)

@@ -162,7 +162,7 @@ public sealed class Sell : Component, ISellZone, ITriggerListener
         if (Preloader.ABTestConfig.RVStartBoost && _manager?.BoostLevel == true) chosenMultiplier *= 3f;
         if (SceneLookup.HasDuelManager(Runtime))
         {
-            if (_duel is not null) chosenMultiplier *= _duel.Multiplier(IsPlayer);
+            if ((_duel ??= SceneLookup.Find<IDuelEconomy>(Runtime)) is { } duel) chosenMultiplier *= duel.Multiplier(IsPlayer);
         }
         else if (MultiplierItems() is var n and > 0)
         {

@@ -13,7 +13,7 @@ public static partial class LevelWorld
 {
     private static readonly Vector3 CoinSpawn = new(0f, 1.3f, -0.9f);
 
-    internal static Sell BuildSellZone(Scene scene, Pitmaul.Publisher.IPublisher? publisher)
+    internal static Sell BuildSellZone(Scene scene, Func<bool>? isVideoReady)
     {
         var zone = scene.CreateObject("SellZone");
         zone.Layer = StageLayers.Zones;
@@ -34,7 +34,7 @@ public static partial class LevelWorld
         payout.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
         payout.AddComponent(new EffectBurst { Count = 60 });
 
-        var sell = new Sell(publisher is null ? null : () => publisher.IsRewardedVideoAvailable(false))
+        var sell = new Sell(isVideoReady)
         {
             _quater = CoinTemplate("Quarter", Sell.CoinKind.Quarter),
             _half = CoinTemplate("Half", Sell.CoinKind.Half),

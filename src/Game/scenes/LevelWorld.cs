@@ -20,7 +20,7 @@ public static partial class LevelWorld
         SetUpLayers(scene.Runtime.Physics);
         var (generator, map, gems, blocks) = BuildLevel(scene);
         var stage = BuildStage(scene);
-        var sell = BuildSellZone(scene, services.Publisher);
+        var sell = BuildSellZone(scene, () => services.Publisher.IsRewardedVideoAvailable(false));
         var orientation = BuildOrientation(scene, map, stage);
         return new LevelWorldParts(generator, map, gems, blocks, orientation, stage.LeftTreadmill, stage.RightTreadmill, stage.Boards, stage.Rail, sell, stage.LevelObject);
     }

@@ -9,7 +9,14 @@ namespace Pitmaul.Tests.Economy;
 internal sealed class SellRig : IDisposable
 {
     public SellRig(params Component[] extras)
+        : this(null, extras)
     {
+    }
+
+    /// <param name="records">Sets remote records before the zone is made.</param>
+    public SellRig(Action? records, params Component[] extras)
+    {
+        records?.Invoke();
         foreach (var extra in extras) Rig.Add(extra);
         Sell = LevelWorld.BuildSellZone(Rig.Scene, () => VideoReady);
     }

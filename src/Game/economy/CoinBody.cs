@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Physics;
 using Engine.Scenes;
 
@@ -9,9 +10,6 @@ public sealed class CoinBody : Component
     private Rigidbody? _body;
     private Collider? _collider;
     private bool _simulated = true;
-
-    /// <summary>Face value of the coin's kind.</summary>
-    public float Value { get; set; }
 
     /// <summary>Game time at which a busy coin is returned to the pool.</summary>
     public float FreeAt { get; set; }
@@ -35,18 +33,20 @@ public sealed class CoinBody : Component
 
     private void Apply()
     {
-        if (_body is not null)
+        if (_body is null || _collider is null) return;
+        if (!_simulated)
         {
-            // A coin taken from the pool starts at rest, not with the speed it had when it was put away.
-            if (_simulated)
-            {
-                _body.Velocity = System.Numerics.Vector3.Zero;
-                _body.AngularVelocity = System.Numerics.Vector3.Zero;
-            }
-
-            _body.Enabled = _simulated;
+            _body.Enabled = false;
+            _collider.Enabled = false;
+            return;
         }
 
-        if (_collider is not null) _collider.Enabled = _simulated;
+        // A coin taken from the pool starts upright and at rest, not as it was put away.
+        Transform.LocalRotation = Quaternion.Identity;
+        _body.Velocity = Vector3.Zero;
+        _body.AngularVelocity = Vector3.Zero;
+        // The shape first, so the body is never made without one.
+        _collider.Enabled = true;
+        _body.Enabled = true;
     }
 }

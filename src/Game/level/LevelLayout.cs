@@ -24,6 +24,12 @@ public static class LevelLayout
     /// </summary>
     public const float ColliderEdge = 0.085f;
 
+    /// <summary>
+    /// World z of loose pieces: just in front of the wall, so a falling piece never shares the
+    /// broad phase with the thousands of intact blocks behind it.
+    /// </summary>
+    public const float PieceDepth = -0.3f;
+
     /// <summary>Half width of the sell hopper between the two ramps' feet.</summary>
     public const float HopperHalfWidth = 0.8f;
 

@@ -20,7 +20,7 @@ public sealed class Map : Component, ILevelMap
     /// <summary>Local rest positions of <see cref="blocks"/>, same order.</summary>
     public List<Vector3> blocksPoses { get; } = new();
 
-    /// <summary>Moves blocks that broke loose since the last step onto the pieces' layer.</summary>
+    /// <summary>Moves blocks that broke loose since the last step onto the pieces' layer, in front of the wall.</summary>
     public void SortLooseBlocks()
     {
         // PERF: one pass of layer and tag checks per step; breaks happen anywhere, any time.
@@ -28,7 +28,10 @@ public sealed class Map : Component, ILevelMap
         for (var i = 0; i < children.Count; i++)
         {
             var block = children[i].Owner;
-            if (block.Layer == StageLayers.Blocks && StageLayers.IsLoose(block)) block.Layer = StageLayers.Pieces;
+            if (block.Layer != StageLayers.Blocks || !StageLayers.IsLoose(block)) continue;
+            block.Layer = StageLayers.Pieces;
+            var position = block.Transform.Position;
+            block.Transform.Position = new Vector3(position.X, position.Y, LevelLayout.PieceDepth);
         }
     }
 

@@ -23,10 +23,7 @@ public static partial class LevelWorld
 
         var spawn = scene.CreateObject("CoinSpawn", zone);
         spawn.Transform.Position = CoinSpawn;
-        var tray = scene.CreateObject("CoinTray", zone);
-        tray.Layer = StageLayers.Coins;
-        tray.Transform.Position = new Vector3(0f, -0.05f, CoinSpawn.Z);
-        tray.AddComponent(new BoxCollider { Size = new Vector3(2.4f, 0.1f, 0.6f) });
+        CoinTray(zone);
 
         var payout = scene.CreateObject("PayoutFX");
         payout.Transform.Position = new Vector3(0f, 1.5f, -1f);
@@ -47,6 +44,25 @@ public static partial class LevelWorld
         };
         BuildBadges(scene, sell);
         return zone.AddComponent(sell);
+    }
+
+    /// <summary>A small tray in front of the hopper where the coins land and roll, with a lip at each end.</summary>
+    private static void CoinTray(SceneObject zone)
+    {
+        var look = new Material(Color.FromBytes(70, 60, 52));
+        foreach (var (name, position, size) in new[]
+        {
+            ("CoinTray", new Vector3(0f, -0.05f, CoinSpawn.Z), new Vector3(3f, 0.1f, 0.5f)),
+            ("CoinTrayLeftLip", new Vector3(-1.45f, 0.15f, CoinSpawn.Z), new Vector3(0.1f, 0.4f, 0.5f)),
+            ("CoinTrayRightLip", new Vector3(1.45f, 0.15f, CoinSpawn.Z), new Vector3(0.1f, 0.4f, 0.5f)),
+        })
+        {
+            var part = Part(zone, name, Vector3.Zero, Vector3.One, look);
+            part.Layer = StageLayers.Stage;
+            part.Transform.Position = position;
+            part.Transform.LocalScale = size;
+            part.AddComponent<BoxCollider>();
+        }
     }
 
     private static Template CoinTemplate(string name, Sell.CoinKind kind) => new(name, coin =>

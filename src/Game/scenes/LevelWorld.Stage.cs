@@ -26,10 +26,12 @@ public static partial class LevelWorld
     internal static Stage BuildStage(Scene scene)
     {
         var floor = scene.CreateObject("Floor");
-        var ground = scene.CreateObject("GroundCollider", floor);
-        ground.Layer = StageLayers.Stage;
-        ground.Transform.Position = new Vector3(0f, -1f, 0f);
-        ground.AddComponent(new BoxCollider { Size = new Vector3(400f, 2f, 6f) });
+        // Only the hopper needs a floor of its own; beyond the shelves pieces fall to the catch floor.
+        // No collider here is more than a few hundred times a piece's size: larger ones make contacts unstable.
+        var hopperFloor = scene.CreateObject("HopperFloor", floor);
+        hopperFloor.Layer = StageLayers.Stage;
+        hopperFloor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        hopperFloor.AddComponent(new BoxCollider { Size = new Vector3(LevelLayout.HopperHalfWidth * 2f + 0.4f, 1f, FloorDepth) });
 
         var hopper = LevelLayout.HopperHalfWidth;
         var rampTop = LevelLayout.RampHeight(LevelLayout.RampEnd);

@@ -49,14 +49,15 @@ public static partial class LevelWorld
         physics.Layers.SetName(StageLayers.Stage, "Stage");
         for (var layer = 0; layer < PhysicsLayers.Count; layer++)
         {
-            // Triggers only need the pieces; coins only need each other and their tray.
+            // Triggers only need the pieces; coins only need the ground (a heap of touching coins costs the solver dearly).
             if (layer != StageLayers.Pieces) physics.IgnoreLayerCollision(StageLayers.Zones, layer);
-            if (layer != StageLayers.Coins) physics.IgnoreLayerCollision(StageLayers.Coins, layer);
+            if (layer != StageLayers.Stage) physics.IgnoreLayerCollision(StageLayers.Coins, layer);
         }
 
         // Loose pieces fall through the intact wall onto the floor.
         physics.IgnoreLayerCollision(StageLayers.Pieces, StageLayers.Blocks);
         physics.IgnoreLayerCollision(StageLayers.Pieces, StageLayers.TapPlane);
+        physics.IgnoreLayerCollision(StageLayers.Pieces, StageLayers.Pieces);
     }
 
     internal static (MapCreatorEditor Generator, Map Map, GemSpawner Gems, BlockBatch Blocks) BuildLevel(Scene scene)

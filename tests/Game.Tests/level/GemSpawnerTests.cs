@@ -120,3 +120,27 @@ public sealed class GemSpawnerTests
         Assert.Equal(Now, rig.Gems.lastSpawnTime);
     }
 }
+
+public sealed class GemBatchTests
+{
+    [Fact]
+    public void Gems_AreDrawnOnTheirBlocks_AndVanishWhenTaken()
+    {
+        using var rig = new LevelRig(seed: _ => Pitmaul.Core.Preloader.WallGemsConfig.IsEnabled = true);
+        rig.Step();
+        var batch = rig.Scene.Find("Gems")!.GetComponent<Engine.Rendering.InstancedBatch>()!;
+        var gems = rig.Gems._bricksPool;
+        Assert.NotEmpty(gems);
+        Assert.Equal(gems.Count, batch.Count);
+        for (var i = 0; i < gems.Count; i++)
+        {
+            var holder = gems[i].Parent!.Transform.Position;
+            Assert.True(Vector3.Distance(holder, batch[i].Position) < 0.1f);
+            Assert.True(batch[i].Position.Z < holder.Z, "a gem sits on the wall's face");
+        }
+
+        gems[0].SetActive(false);
+        rig.Step();
+        Assert.Equal(Vector3.Zero, batch[0].Scale);
+    }
+}

@@ -124,4 +124,20 @@ public sealed class TreadmillTests
         // -6 belt lengths per ten seconds: 0.24 m in 0.04 s, past the end and round to the other side.
         Assert.Equal(-4.9f - 0.24f + 10f, stripe.Transform.LocalPosition.X, 3);
     }
+
+    [Theory]
+    [InlineData(true, 0.3f)]
+    [InlineData(false, -0.3f)]
+    public void InADuel_TheStrengthComesFromEachSidesTreadmillLevel(bool player, float multiplier)
+    {
+        var duel = new FakeDuel { PlayerTreadmill = 3, OpponentTreadmill = 3 };
+        using var game = new GameHarness(null, store => store.SetInt(StoreKeys.First, 1));
+        game.BootToGamePlay(duel);
+        game.Manager.IsDuelMode = true;
+        var treadmill = game.Runtime.Scenes.FindObjectsOfType<TreadmillController>().First(t => t.Owner.ActiveInHierarchy);
+        treadmill.IsPlayer = player;
+        treadmill.GameStarted();
+        Assert.Equal(multiplier, treadmill.multiplier, 4);
+        Assert.True(treadmill.Visuals!.ActiveSelf);
+    }
 }

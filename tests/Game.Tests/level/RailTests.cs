@@ -105,3 +105,21 @@ public sealed class RailTests
         Assert.Equal(destroyed, scenery.IsDestroyed);
     }
 }
+
+public sealed class RailsSpriteSwitcherTests
+{
+    [Theory]
+    [InlineData(true, "rail")]
+    [InlineData(false, "plain")]
+    public void Image_ShowsTheRailSprite_OnlyOnRailLevels(bool railDigging, string shown)
+    {
+        using var rig = new StageRig();
+        Preloader.RailDigging.IsEnabled = railDigging;
+        var holder = rig.Scene.CreateObject("Hint");
+        holder.SetActive(false);
+        var image = holder.AddComponent(new Engine.UI.UIImage { Sprite = "plain" });
+        holder.AddComponent(new RailsSpriteSwitcher { Img = image, Sprite = "rail" });
+        holder.SetActive(true);
+        Assert.Equal(shown, image.Sprite);
+    }
+}

@@ -45,9 +45,6 @@ public sealed class BlockBatch : Component
 
     public bool ReceiveShadows { get; set; } = true;
 
-    /// <summary>The colour block <paramref name="index"/> is drawn in, as of the last refresh.</summary>
-    public Color ColorOf(int index) => _colors[index];
-
     /// <summary>Brings the batch up to date with the blocks; runs every frame after the game has moved things.</summary>
     public void Refresh()
     {

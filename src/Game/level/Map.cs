@@ -7,7 +7,8 @@ namespace Pitmaul.Level;
 /// <summary>
 /// The blocks of the current level (the children of its node that the generator kept): it gives
 /// them small random variations, remembers their rest positions, sets the level goal and lets the
-/// gem spawner decorate them; after a lost game it puts every block back.
+/// gem spawner decorate them; after a lost game it puts every block back. Every physics step it
+/// moves blocks that broke loose onto the pieces' layer (see <see cref="StageLayers"/>).
 /// </summary>
 public sealed class Map : Component, ILevelMap
 {
@@ -19,21 +20,6 @@ public sealed class Map : Component, ILevelMap
 
     /// <summary>Local rest positions of <see cref="blocks"/>, same order.</summary>
     public List<Vector3> blocksPoses { get; } = new();
-
-    /// <summary>Moves blocks that broke loose since the last step onto the pieces' layer, in front of the wall.</summary>
-    public void SortLooseBlocks()
-    {
-        // PERF: one pass of layer and tag checks per step; breaks happen anywhere, any time.
-        var children = Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            var block = children[i].Owner;
-            if (block.Layer != StageLayers.Blocks || !StageLayers.IsLoose(block)) continue;
-            block.Layer = StageLayers.Pieces;
-            var position = block.Transform.Position;
-            block.Transform.Position = new Vector3(position.X, position.Y, LevelLayout.PieceDepth);
-        }
-    }
 
     /// <summary>Collects the kept blocks after a generation.</summary>
     public void Processs()
@@ -85,5 +71,20 @@ public sealed class Map : Component, ILevelMap
         if (GetComponent<GemSpawner>() is not { } gems) return;
         gems.SpawnGems(blocks);
         gems.SpawnKey(blocks);
+    }
+
+    /// <summary>Moves blocks that broke loose since the last step onto the pieces' layer, in front of the wall.</summary>
+    private void SortLooseBlocks()
+    {
+        // PERF: one pass of layer and tag checks per step; breaks happen anywhere, any time.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var block = children[i].Owner;
+            if (block.Layer != StageLayers.Blocks || !StageLayers.IsLoose(block)) continue;
+            block.Layer = StageLayers.Pieces;
+            var position = block.Transform.Position;
+            block.Transform.Position = new Vector3(position.X, position.Y, LevelLayout.PieceDepth);
+        }
     }
 }

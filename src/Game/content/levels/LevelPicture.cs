@@ -25,20 +25,6 @@ public sealed class LevelPicture
     /// <summary>The colour of a cell, or null where there is no block.</summary>
     public Color? this[int column, int row] => _cells[column + Columns * row];
 
-    public int FilledCells
-    {
-        get
-        {
-            var count = 0;
-            foreach (var cell in _cells)
-            {
-                if (cell is not null) count++;
-            }
-
-            return count;
-        }
-    }
-
     public LevelPicture Rect(float x0, float y0, float x1, float y1, Color color) => Paint(color, (x, y) => x >= x0 && x <= x1 && y >= y0 && y <= y1);
 
     public LevelPicture Ellipse(float cx, float cy, float rx, float ry, Color color) => Paint(color, (x, y) => Sq((x - cx) / rx) + Sq((y - cy) / ry) <= 1f);

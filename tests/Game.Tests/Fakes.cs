@@ -1,6 +1,7 @@
 using Engine.Scenes;
 using Pitmaul.Ads;
 using Pitmaul.Economy;
+using Pitmaul.Skins;
 
 namespace Pitmaul.Tests;
 
@@ -57,4 +58,31 @@ internal sealed class FakeUpgradeShop : Component, IUpgradeShop
         ResetAllSellsCalls++;
         foreach (var key in new[] { "Long", "Oil", "Power", "Size" }) Runtime.Store.SetInt(key, 0);
     }
+}
+
+/// <summary>An inventory of item counts that records money added and raises its events on demand.</summary>
+internal sealed class FakeInventory : Component, IItemInventory
+{
+    public event Action? OnItemPurchased;
+
+    public event Action? OnSkinChanged;
+
+    public Dictionary<string, int> Counts { get; } = new();
+
+    public List<float> Added { get; } = new();
+
+    public int GetInventoryCount(string itemId) => Counts.GetValueOrDefault(itemId);
+
+    public void AddMoney(float amount) => Added.Add(amount);
+
+    /// <summary>Counts one more of the item and raises the purchase event.</summary>
+    public void Buy(string itemId)
+    {
+        Counts[itemId] = GetInventoryCount(itemId) + 1;
+        Purchase();
+    }
+
+    public void Purchase() => OnItemPurchased?.Invoke();
+
+    public void ChangeSkin() => OnSkinChanged?.Invoke();
 }

@@ -35,7 +35,7 @@ public sealed class MultipleSawsUpgrade : Component
     public void OnItemPurchase()
     {
         var scenes = Runtime.Scenes;
-        _sawCount = _inventory?.GetCount(SawsItem) ?? 0;
+        _sawCount = _inventory?.GetInventoryCount(SawsItem) ?? 0;
         var bonus = scenes.FindObjectOfType<IBonusLevels>(includeInactive: true)?.IsBonusLevelActive == true
                     || scenes.FindObjectOfType<ILevelGenerator>(includeInactive: true)?.IsBonusLevel == true;
         if (bonus || _sawCount == 0 || HasDuelManager)

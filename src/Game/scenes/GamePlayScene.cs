@@ -17,6 +17,14 @@ public static class GamePlayScene
         var noAds = managerObject.AddComponent(new NoAdsPurchase(services.Publisher, StoreProducts.Id(services.Options.PackageId, StoreProducts.NoAds)));
         manager._sky = sky;
         settings._scaledUI.AddRange(GamePlayScreens.Build(scene, manager, noAds.Buy));
-        MachineRig.Build(scene, services, manager);
+        var world = LevelWorld.Build(scene, services);
+        var machine = MachineRig.Build(scene, services, manager);
+        var orientation = world.Orientation;
+        orientation.RightExcavator = machine.RightExcavator;
+        orientation.LeftExcavator = machine.LeftExcavator;
+        orientation.ArchExcavator = machine.ArchExcavator;
+        orientation.TopExcavator = machine.TopExcavator;
+        orientation.RailExcavator = machine.RailExcavator;
+        orientation.OilTank = machine.OilTank;
     }
 }

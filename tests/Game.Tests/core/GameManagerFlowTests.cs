@@ -12,6 +12,13 @@ public sealed class GameManagerFlowTests
             seed?.Invoke(store);
         });
 
+    // The fake earnings must be the only sell zone the session finds.
+    private static void WithoutRealSellZone(GameHarness game)
+    {
+        game.StepUntilScene(SceneNames.GamePlay);
+        game.Find("SellZone").Destroy();
+    }
+
     [Fact]
     public void FirstLaunch_StartsTheFirstGameAfterAFifthOfASecond_WithoutTheMenu()
     {
@@ -128,6 +135,7 @@ public sealed class GameManagerFlowTests
         var ads = new FakeAdPolicy();
         var sell = new FakeSellZone { deltaMoney = 41.2f };
         using var game = Returning();
+        WithoutRealSellZone(game);
         game.BootToGamePlay(ads, sell);
         var manager = game.Manager;
         manager.StartGame();
@@ -194,6 +202,7 @@ public sealed class GameManagerFlowTests
         var ads = new FakeAdPolicy { RewardResult = watched };
         var sell = new FakeSellZone { deltaMoney = 49.5f };
         using var game = Returning(seed: s => s.SetFloat(StoreKeys.Money, 10f));
+        WithoutRealSellZone(game);
         game.BootToGamePlay(ads, sell);
         game.Manager.StartGame();
         game.Manager.GetXMoney();

@@ -112,21 +112,6 @@ internal sealed class SawsRig : IDisposable
     public void Dispose() => World.Dispose();
 }
 
-internal sealed class FakeInventory : Component, IItemInventory
-{
-    public Dictionary<string, int> Counts { get; } = new();
-
-    public event Action? OnItemPurchased;
-
-    public event Action? OnSkinChanged;
-
-    public int GetCount(string itemId) => Counts.GetValueOrDefault(itemId);
-
-    public void Purchase() => OnItemPurchased?.Invoke();
-
-    public void ChangeSkin() => OnSkinChanged?.Invoke();
-}
-
 internal sealed class FakeSkinHead : Component, ISkinHeadVisual
 {
     public int Hidden { get; private set; }

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Engine.Physics;
+using Engine.Scenes;
+
+namespace Pitmaul.Level;
+
+/// <summary>
+/// The blocks of the current level (the children of its node that the generator kept): it gives
+/// them small random variations, remembers their rest positions, sets the level goal and lets the
+/// gem spawner decorate them; after a lost game it puts every block back. Every physics step it
+/// moves blocks that broke loose onto the pieces' layer (see <see cref="StageLayers"/>).
+/// </summary>
+public sealed class Map : Component, ILevelMap
+{
+    private readonly HashSet<SceneObject> _listed = new();
+
+    public List<SceneObject> blocks { get; } = new();
+
+    public IReadOnlyList<SceneObject> Blocks => blocks;
+
+    /// <summary>Local rest positions of <see cref="blocks"/>, same order.</summary>
+    public List<Vector3> blocksPoses { get; } = new();
+
+    /// <summary>Collects the kept blocks after a generation.</summary>
+    public void Processs()
+    {
+        var random = Runtime.Random;
+        var bonusActive = SceneLookup.IsBonusLevelActive(Runtime);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var transform = children[i];
+            var block = transform.Owner;
+            if (!block.CompareTag(BlockTags.Intact)) continue;
+            if (random.Range(0, 10) == 4) transform.Position += new Vector3(0f, 0f, random.Range(-0.02f, 0.02f));
+            transform.LocalScale = new Vector3(random.Range(0.9f, 1.3f));
+            transform.LocalEulerAngles = new Vector3(random.Range(0, 14), random.Range(0, 14), random.Range(0, 14));
+            if (bonusActive || !_listed.Add(block)) continue;
+            blocks.Add(block);
+            blocksPoses.Add(transform.LocalPosition);
+        }
+
+        SetGoalAndDecorate();
+    }
+
+    /// <summary>Returns every block of the level to its rest state; nothing while a bonus level is on.</summary>
+    public void ResetMap()
+    {
+        if (SceneLookup.IsBonusLevelActive(Runtime)) return;
+        var random = Runtime.Random;
+        for (var i = 0; i < blocks.Count; i++)
+        {
+            var block = blocks[i];
+            block.Transform.LocalPosition = blocksPoses[i];
+            block.Tag = BlockTags.Intact;
+            block.Layer = StageLayers.Blocks;
+            // Kinematic before it wakes, so no free body exists even for a moment.
+            if (block.GetComponent<Rigidbody>() is { } body) body.IsKinematic = true;
+            block.SetActive(true);
+            block.Transform.LocalEulerAngles = new Vector3(random.Range(0, 12), random.Range(0, 12), random.Range(0, 12));
+        }
+
+        SetGoalAndDecorate();
+    }
+
+    protected override void OnPhysicsStep() => SortLooseBlocks();
+
+    private void SetGoalAndDecorate()
+    {
+        SceneLookup.Find<ILevelProgress>(Runtime)?.SetMaxCount(blocks.Count);
+        if (GetComponent<GemSpawner>() is not { } gems) return;
+        gems.SpawnGems(blocks);
+        gems.SpawnKey(blocks);
+    }
+
+    /// <summary>Moves blocks that broke loose since the last step onto the pieces' layer, in front of the wall.</summary>
+    private void SortLooseBlocks()
+    {
+        // PERF: one pass of layer and tag checks per step; breaks happen anywhere, any time.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var block = children[i].Owner;
+            if (block.Layer != StageLayers.Blocks || !StageLayers.IsLoose(block)) continue;
+            block.Layer = StageLayers.Pieces;
+            var position = block.Transform.Position;
+            block.Transform.Position = new Vector3(position.X, position.Y, LevelLayout.PieceDepth);
+        }
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Scenes;
+using Pitmaul.Content.Levels;
+using Pitmaul.Level;
+
+namespace Pitmaul.Scenes;
+
+/// <summary>
+/// Builds the digging stage of a gameplay scene: the 80 × 80 grid of blocks under the level
+/// generator, the batch that draws them, the V-shaped floor with its treadmills, the boards at the
+/// stage's edges, the rail of rail levels, the sell hopper with its coins and badges, and the level
+/// orientation with its mounting points. See <see cref="LevelLayout"/> for the coordinates.
+/// </summary>
+public static partial class LevelWorld
+{
+    public static LevelWorldParts Build(Scene scene, GameServices services)
+    {
+        SetUpLayers(scene.Runtime.Physics);
+        var (generator, map, gems, blocks) = BuildLevel(scene);
+        var stage = BuildStage(scene);
+        var sell = BuildSellZone(scene, () => services.Publisher.IsRewardedVideoAvailable(false));
+        var orientation = BuildOrientation(scene, map, stage);
+        return new LevelWorldParts(generator, map, gems, blocks, orientation, stage.LeftTreadmill, stage.RightTreadmill, stage.Boards, stage.Rail, sell, stage.LevelObject);
+    }
+
+    internal static LevelOrientation BuildOrientation(Scene scene, Map map, Stage stage)
+    {
+        var orientation = scene.CreateObject("LevelOrientation").AddComponent<LevelOrientation>();
+        orientation._map = map.Owner;
+        orientation._leftBoard = stage.Boards[0].Owner;
+        orientation._rightBoard = stage.Boards[1].Owner;
+        orientation._left2Board = stage.Boards[2].Owner;
+        orientation._right2Board = stage.Boards[3].Owner;
+        orientation._leftTreadmill = stage.LeftTreadmill.Owner;
+        orientation._rightTreadmill = stage.RightTreadmill.Owner;
+        orientation._levelObject = stage.LevelObject;
+        orientation._blueCubeObject = stage.Deck;
+        AddMountingPoints(orientation);
+        return orientation;
+    }
+
+    internal static void SetUpLayers(PhysicsWorld physics)
+    {
+        physics.Layers.SetName(StageLayers.Zones, "Zones");
+        physics.Layers.SetName(StageLayers.Coins, "Coins");
+        physics.Layers.SetName(StageLayers.Pieces, "Pieces");
+        physics.Layers.SetName(StageLayers.Stage, "Stage");
+        for (var layer = 0; layer < PhysicsLayers.Count; layer++)
+        {
+            // Triggers only need the pieces; coins only need the ground (a heap of touching coins costs the solver dearly).
+            if (layer != StageLayers.Pieces) physics.IgnoreLayerCollision(StageLayers.Zones, layer);
+            if (layer != StageLayers.Stage) physics.IgnoreLayerCollision(StageLayers.Coins, layer);
+        }
+
+        // Loose pieces fall through the intact wall onto the floor.
+        physics.IgnoreLayerCollision(StageLayers.Pieces, StageLayers.Blocks);
+        physics.IgnoreLayerCollision(StageLayers.Pieces, StageLayers.TapPlane);
+        physics.IgnoreLayerCollision(StageLayers.Pieces, StageLayers.Pieces);
+    }
+
+    internal static (MapCreatorEditor Generator, Map Map, GemSpawner Gems, BlockBatch Blocks) BuildLevel(Scene scene)
+    {
+        var level = scene.CreateObject("Level");
+        var mapObject = scene.CreateObject("Map", level);
+        var map = mapObject.AddComponent<Map>();
+        var gems = mapObject.AddComponent<GemSpawner>();
+        gems._brick = new Template("Gem", _ => { });
+        gems._key = KeyTemplate();
+        for (var row = 0; row < LevelLayout.Rows; row++)
+        {
+            for (var column = 0; column < LevelLayout.Columns; column++)
+            {
+                var block = scene.CreateObject("Block", mapObject);
+                block.Tag = BlockTags.Intact;
+                block.Transform.LocalPosition = LevelLayout.BlockLocalPosition(column, row);
+                block.AddComponent(new BoxCollider { Size = new Vector3(LevelLayout.ColliderEdge) });
+            }
+        }
+
+        var mesh = new BlockMesh();
+        var batchObject = scene.CreateObject("Blocks");
+        batchObject.AddComponent(new InstancedBatch(LevelLayout.Columns * LevelLayout.Rows));
+        var blocks = batchObject.AddComponent(new BlockBatch { Blocks = mapObject, Mesh = mesh });
+        scene.CreateObject("Gems").AddComponent(new GemBatch { Spawner = gems });
+
+        var generator = level.AddComponent<MapCreatorEditor>();
+        generator._map = map;
+        generator._parent = mapObject;
+        generator._simpleMesh = mesh;
+        generator._simpleMeshRen = blocks;
+        generator._levelPresets = LevelLibrary.Regular;
+        generator._levelPresetsAB = LevelLibrary.Houses;
+        generator._levelPresetsStartPosAB = LevelLibrary.StartPositions;
+        generator._levelPresetsRailsAB = LevelLibrary.Rails;
+        generator._bonuslevelPreset = LevelLibrary.Bonus;
+        generator._minecraftlevelPreset = LevelLibrary.FirstLevel;
+        generator._DrawMyLevelPreset = LevelLibrary.Drawn;
+        return (generator, map, gems, blocks);
+    }
+
+    private static Template KeyTemplate() => new("Key", key =>
+    {
+        var gold = new Material(Color.FromBytes(255, 200, 40)) { Emission = new Color(0.25f, 0.18f, 0f) };
+        var ring = key.Scene.CreateObject("Ring", key);
+        ring.Transform.LocalPosition = new Vector3(-0.22f, 0f, -0.1f);
+        ring.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        ring.Transform.LocalScale = new Vector3(0.26f, 0.04f, 0.26f);
+        ring.AddComponent(new MeshRenderer { Primitive = PrimitiveKind.Cylinder, Material = gold });
+        Part(key, "Shaft", new Vector3(0.08f, 0f, -0.1f), new Vector3(0.4f, 0.07f, 0.07f), gold);
+        Part(key, "Tooth", new Vector3(0.22f, -0.07f, -0.1f), new Vector3(0.06f, 0.1f, 0.07f), gold);
+        Part(key, "Tooth2", new Vector3(0.12f, -0.06f, -0.1f), new Vector3(0.05f, 0.08f, 0.07f), gold);
+    });
+
+    /// <summary>A visible box of the scenery (no collider).</summary>
+    private static SceneObject Part(SceneObject parent, string name, Vector3 localPosition, Vector3 size, Material material, PrimitiveKind primitive = PrimitiveKind.Cube)
+    {
+        var part = parent.Scene.CreateObject(name, parent);
+        part.Transform.LocalPosition = localPosition;
+        part.Transform.LocalScale = size;
+        part.AddComponent(new MeshRenderer { Primitive = primitive, Material = material });
+        return part;
+    }
+
+    private static void AddMountingPoints(LevelOrientation orientation)
+    {
+        var root = orientation.Owner;
+        // Arm bases sit on the deck over the hopper (top levels: on the wall's top); rotations turn the arm towards the wall.
+        orientation._rightStickTransform = Marker(root, "RightStick", new Vector3(0.3f, 2.3f, 0f), Quaternion.Identity);
+        orientation._leftStickTransform = Marker(root, "LeftStick", new Vector3(-0.3f, 2.3f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        orientation._archStickTransform = Marker(root, "ArchStick", new Vector3(0f, 2.3f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
+        orientation._topStickTransform = Marker(root, "TopStick", new Vector3(0f, 12.8f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f));
+        orientation._railStickTransform = Marker(root, "RailStick", new Vector3(0.3f, 2.3f, 0f), Quaternion.Identity);
+        orientation._rightOilTankTransform = Marker(root, "RightOilTank", new Vector3(-0.6f, 1.6f, 0.9f), Quaternion.Identity);
+        orientation._leftOilTankTransform = Marker(root, "LeftOilTank", new Vector3(0.6f, 1.6f, 0.9f), Quaternion.Identity);
+        orientation._archOilTankTransform = Marker(root, "ArchOilTank", new Vector3(0.7f, 1.6f, 0.9f), Quaternion.Identity);
+        orientation._topOilTankTransform = Marker(root, "TopOilTank", new Vector3(1.2f, 12.4f, 0.9f), Quaternion.Identity);
+    }
+
+    private static SceneObject Marker(SceneObject parent, string name, Vector3 position, Quaternion rotation)
+    {
+        var marker = parent.Scene.CreateObject(name, parent);
+        marker.Transform.LocalPosition = position;
+        marker.Transform.LocalRotation = rotation;
+        return marker;
+    }
+}

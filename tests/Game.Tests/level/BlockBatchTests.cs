@@ -1,0 +1,72 @@
+using System.Numerics;
+using Engine.Rendering;
+using Pitmaul.Content.Levels;
+using Pitmaul.Level;
+
+namespace Pitmaul.Tests.Level;
+
+public sealed class BlockBatchTests
+{
+    private static LevelRig Rig()
+    {
+        var rig = new LevelRig(start: false);
+        var picture = new LevelPicture().Rect(0, 0, 39.5f, 79.5f, LevelColors.Red).Rect(40, 0, 79.5f, 39.5f, LevelColors.Blue).Rect(40, 40, 79.5f, 79.5f, LevelColors.Green);
+        var colours = LevelArt.MaterialTexture(picture);
+        rig.Generator._levelPresets = new[] { new LevelPreset("quarters", LevelPosType.Right, LevelLayout.LevelPosition(LevelPosType.Right), LevelArt.Sprite(picture), new Material { Texture = colours }, new Material { Texture = colours }) };
+        rig.Step();
+        return rig;
+    }
+
+    private static InstancedBatch Batch(LevelRig rig) => rig.Blocks.GetComponent<InstancedBatch>()!;
+
+    [Theory]
+    [InlineData(5, 5, 214, 48, 49)]
+    [InlineData(60, 10, 52, 120, 220)]
+    [InlineData(60, 70, 76, 175, 80)]
+    public void Blocks_TakeTheColourOfTheirCell_EvenInTheUpperHalfOfTheWall(int column, int row, int r, int g, int b)
+    {
+        using var rig = Rig();
+        var expected = LevelArt.Grain(Color.FromBytes((byte)r, (byte)g, (byte)b), column, row);
+        var drawn = Batch(rig)[column + 80 * row].Color;
+        // The texture holds bytes: one step of 1/255 apart at most.
+        Assert.InRange(MathF.Abs(expected.R - drawn.R) + MathF.Abs(expected.G - drawn.G) + MathF.Abs(expected.B - drawn.B), 0f, 0.012f);
+    }
+
+    [Fact]
+    public void Instances_FollowBlocks_AndOnlyChangedBlocksAreRefreshed()
+    {
+        using var rig = Rig();
+        var batch = Batch(rig);
+        var before = batch.Version;
+        rig.Step();
+        Assert.Equal(before, batch.Version);
+
+        var block = rig.Block(3, 4);
+        block.Transform.Position += new Vector3(0f, 1f, 0f);
+        rig.Step();
+        Assert.Equal(before + 1, batch.Version);
+        Assert.Equal(block.Transform.Position, batch[3 + 80 * 4].Position);
+    }
+
+    [Fact]
+    public void HiddenBlocks_DrawAsNothing_AndShowAgainWhenBack()
+    {
+        using var rig = Rig();
+        var batch = Batch(rig);
+        var block = rig.Block(10, 10);
+        block.SetActive(false);
+        rig.Step();
+        Assert.Equal(Vector3.Zero, batch[10 + 80 * 10].Scale);
+        block.SetActive(true);
+        rig.Step();
+        Assert.True(batch[10 + 80 * 10].Scale.X > 0.1f);
+    }
+
+    [Fact]
+    public void MirroredBlocks_StillHavePositiveSizes()
+    {
+        using var rig = Rig();
+        var instance = Batch(rig)[0];
+        Assert.True(instance.Scale.X > 0f && instance.Scale.Y > 0f && instance.Scale.Z > 0f);
+    }
+}

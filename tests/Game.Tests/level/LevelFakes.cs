@@ -1,0 +1,97 @@
+using System.Numerics;
+using Engine.Scenes;
+using Pitmaul.Boosters;
+using Pitmaul.Duel;
+using Pitmaul.Level;
+using Pitmaul.Skins;
+
+namespace Pitmaul.Tests.Level;
+
+/// <summary>Records the goals the level sets and answers a chosen percentage.</summary>
+internal sealed class FakeProgress : Component, ILevelProgress
+{
+    public List<int> MaxCounts { get; } = new();
+    public int Percent { get; set; }
+
+    public int? LastMax => MaxCounts.Count > 0 ? MaxCounts[^1] : null;
+
+    public void ResetCount()
+    {
+    }
+
+    public void SetMaxCount(int count) => MaxCounts.Add(count);
+
+    public int Pr() => Percent;
+}
+
+internal sealed class FakeBonusLevels : Component, IBonusLevels
+{
+    public bool IsBonusLevelActive { get; set; }
+
+    public void ShowBubble()
+    {
+    }
+
+    public void DisableBubble()
+    {
+    }
+}
+
+/// <summary>A duel manager with both sides' money and upgrade levels.</summary>
+internal sealed class FakeDuel : Component, IDuelManager, IDuelEconomy
+{
+    public event Action? OnUpgradedPlayer;
+    public event Action? OnUpgradedOpponent;
+
+    public float PlayerMoney { get; set; }
+    public float OpponentMoney { get; set; }
+    public float PlayerMultiplier { get; set; } = 1f;
+    public int PlayerTreadmill { get; set; }
+    public int OpponentTreadmill { get; set; }
+
+    public float Multiplier(bool player) => player ? PlayerMultiplier : 1f;
+
+    public int Treadmill(bool player) => player ? PlayerTreadmill : OpponentTreadmill;
+
+    public void RaisePlayerUpgraded() => OnUpgradedPlayer?.Invoke();
+
+    public void RaiseOpponentUpgraded() => OnUpgradedOpponent?.Invoke();
+
+    public void OnGameFinished()
+    {
+    }
+}
+
+internal sealed class FakeArmMount : Component, IArmMount
+{
+    public List<(Vector3 Position, Quaternion Rotation)> Placements { get; } = new();
+    public int LongUpdates { get; private set; }
+
+    public void SetStickPlacement(Vector3 position, Quaternion rotation) => Placements.Add((position, rotation));
+
+    public void UpdateLong() => LongUpdates++;
+}
+
+internal sealed class FakeCamera : Component, ICameraController
+{
+    public List<LevelPosType> Sides { get; } = new();
+
+    public Transform? custom { get; set; }
+    public Transform? head => null;
+    public float customFOV { get; set; }
+    public float originalFOV => 60f;
+
+    public void ShowWholeLevel()
+    {
+    }
+
+    public void SetZeroPos()
+    {
+    }
+
+    public void SetAnimationBool(string name, bool value)
+    {
+    }
+
+    public void SetCameraSide(LevelPosType type) => Sides.Add(type);
+}

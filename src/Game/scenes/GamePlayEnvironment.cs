@@ -9,17 +9,21 @@ namespace Pitmaul.Scenes;
 public static class GamePlayEnvironment
 {
     public static readonly Color SkyColor = Color.FromBytes(132, 200, 242);
+    public static readonly Vector3 RigPosition = new(0f, 3f, -2f);
     private static readonly Color Cloud = Color.FromBytes(255, 255, 255);
-    private static readonly Color Dirt = Color.FromBytes(176, 132, 86);
+    private static readonly Color Dirt = Color.FromBytes(150, 108, 70);
     private static readonly Color Grass = Color.FromBytes(112, 186, 84);
 
     /// <summary>Builds the world and returns the sky node and the screen adapter.</summary>
     public static (SceneObject Sky, GameSettings Settings) Build(Scene scene)
     {
-        var cameraObject = scene.CreateObject("Main Camera");
+        // The camera's configured position is local to this rig, which lifts it to frame a 14 m wall.
+        var rig = scene.CreateObject("CameraRig");
+        rig.Transform.Position = RigPosition;
+        var cameraObject = scene.CreateObject("Main Camera", rig);
         cameraObject.Tag = Camera.MainCameraTag;
         var config = Preloader.CameraConfig;
-        cameraObject.Transform.Position = new Vector3(config.x, config.y, config.z);
+        cameraObject.Transform.LocalPosition = new Vector3(config.x, config.y, config.z);
         var camera = cameraObject.AddComponent(new Camera { ClearColor = SkyColor, FieldOfView = GameSettings.NormalFieldOfView });
 
         var sun = scene.CreateObject("Sun");
@@ -37,12 +41,12 @@ public static class GamePlayEnvironment
         }
 
         var ground = scene.CreateObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -0.6f, 12f);
-        ground.Transform.LocalScale = new Vector3(90f, 1.2f, 60f);
+        ground.Transform.Position = new Vector3(0f, -0.8f, 20f);
+        ground.Transform.LocalScale = new Vector3(120f, 1.2f, 80f);
         ground.AddComponent(new MeshRenderer { Primitive = PrimitiveKind.Cube, Material = new Material(Dirt) });
         var grass = scene.CreateObject("Grass");
-        grass.Transform.Position = new Vector3(0f, 0.01f, 30f);
-        grass.Transform.LocalScale = new Vector3(90f, 0.05f, 24f);
+        grass.Transform.Position = new Vector3(0f, -0.18f, 34f);
+        grass.Transform.LocalScale = new Vector3(120f, 0.05f, 40f);
         grass.AddComponent(new MeshRenderer { Primitive = PrimitiveKind.Cube, Material = new Material(Grass) });
 
         var settings = scene.CreateObject("GameSettings").AddComponent(new GameSettings { MainCamera = camera });

@@ -13,17 +13,19 @@ internal sealed class RawWallWorld : IWallWorld
 {
     private readonly World _world = new();
     private readonly RigidBody[] _pieces;
+    private readonly bool _multithreaded;
     private long _step;
 
-    public RawWallWorld(int pieceCount, int solverIterations, int relaxationIterations, int substeps, float angularDampingPerSecond)
+    public RawWallWorld(int pieceCount, SolverSettings settings)
     {
-        _world.SolverIterations = (solverIterations, relaxationIterations);
-        _world.SubstepCount = substeps;
+        _world.SolverIterations = (settings.SolverIterations, settings.RelaxationIterations);
+        _world.SubstepCount = settings.Substeps;
+        _multithreaded = settings.Multithreaded;
         _world.Gravity = new JVector(0f, -9.81f, 0f);
         foreach (var slab in WallLayout.Slabs) AddStatic(slab.Center, slab.Rotation, new BoxShape(slab.Size));
         for (var i = 0; i < WallLayout.BlockCount; i++) AddStatic(WallLayout.BlockPosition(i), System.Numerics.Quaternion.Identity, new BoxShape(WallLayout.BlockSize));
 
-        var angularDamping = 1f - MathF.Exp(-angularDampingPerSecond * EngineWallWorld.StepSeconds);
+        var angularDamping = 1f - MathF.Exp(-settings.AngularDampingPerSecond * EngineWallWorld.StepSeconds);
         _pieces = new RigidBody[pieceCount];
         for (var i = 0; i < pieceCount; i++)
         {
@@ -65,7 +67,7 @@ internal sealed class RawWallWorld : IWallWorld
         }
 
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
-        _world.Step(EngineWallWorld.StepSeconds, multiThread: true);
+        _world.Step(EngineWallWorld.StepSeconds, _multithreaded);
         LastSolverStep = System.Diagnostics.Stopwatch.GetElapsedTime(start);
     }
 

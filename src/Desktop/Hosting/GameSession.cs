@@ -19,13 +19,14 @@ internal sealed class GameSession : IDisposable
     private readonly TextWriterLogSink _fileSink;
     private bool _disposed;
 
-    private GameSession(Log log, TextWriterLogSink fileSink, string logFilePath, Runtime runtime, PitmaulGame game)
+    private GameSession(Log log, TextWriterLogSink fileSink, string logFilePath, Runtime runtime, PitmaulGame game, EarnedMoney earned)
     {
         Log = log;
         _fileSink = fileSink;
         LogFilePath = logFilePath;
         Runtime = runtime;
         Game = game;
+        Earned = earned;
     }
 
     public Log Log { get; }
@@ -35,6 +36,9 @@ internal sealed class GameSession : IDisposable
     public Runtime Runtime { get; }
 
     public PitmaulGame Game { get; }
+
+    /// <summary>Money earned since the launch, for the state dump.</summary>
+    public EarnedMoney Earned { get; }
 
     /// <summary>Creates the data folder, opens the log and the store, makes the runtime and launches the game.</summary>
     /// <param name="configure">Runs after the runtime exists and before the game launches (device hookups).</param>
@@ -59,12 +63,14 @@ internal sealed class GameSession : IDisposable
                 RethrowComponentExceptions = false,
             });
             configure?.Invoke(runtime);
+            var earned = runtime.AddSystem(new EarnedMoney(store));
             var game = PitmaulGame.Launch(runtime, new GameLaunchOptions
             {
                 DataDirectory = options.DataDirectory,
                 RemoteConfigPath = options.ResolveRemoteConfigPath(),
             });
-            return new GameSession(log, fileSink, logFilePath, runtime, game);
+            if (options.Autoplay) Autoplay.AutoPlayer.Attach(runtime, game.Publisher);
+            return new GameSession(log, fileSink, logFilePath, runtime, game, earned);
         }
         catch (Exception e)
         {

@@ -90,7 +90,7 @@ internal static class HostProgram
             onLaunched?.Invoke(session);
             loop(session);
             session.Runtime.Quit();
-            if (options.DumpState) stdout.WriteLine(StateDump.ToJson(session.Runtime, session.Game.Counters));
+            if (options.DumpState) stdout.WriteLine(StateDump.ToJson(session.Runtime, session.Game.Counters, session.Earned.Total));
             session.Dispose();
             return OkExitCode;
         }

@@ -7,11 +7,11 @@ namespace Pitmaul.Desktop.Hosting;
 
 /// <summary>
 /// The one JSON object printed at exit with --dump-state: the active scene's name, every stored key
-/// (sorted, as JSON numbers or strings) and the run's counters.
+/// (sorted, as JSON numbers or strings) and the run's counters, money earned among them.
 /// </summary>
 internal static class StateDump
 {
-    public static string ToJson(Runtime runtime, SessionCounters counters)
+    public static string ToJson(Runtime runtime, SessionCounters counters, double moneyEarned)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
@@ -32,6 +32,7 @@ internal static class StateDump
             json.WriteNumber("gamesStarted", counters.GamesStarted);
             json.WriteNumber("gamesEnded", counters.GamesEnded);
             json.WriteNumber("levelsWon", counters.LevelsWon);
+            json.WriteNumber("moneyEarned", moneyEarned);
             json.WriteEndObject();
             json.WriteEndObject();
         }

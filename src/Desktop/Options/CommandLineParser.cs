@@ -31,6 +31,8 @@ internal static class CommandLineParser
             (o, v) => o with { ScreenshotPath = FullPath(v, "--screenshot") }),
         new("--dump-state", null, "at exit, print one JSON object with the scene, the store and the counters on stdout",
             (o, _) => o with { DumpState = true }),
+        new("--autoplay", null, "a built-in player presses play, digs toward the nearest block at full power, declines video offers and closes ads",
+            (o, _) => o with { Autoplay = true }),
         new("--window", "WxH", $"window size in pixels (default: {HostOptions.DefaultWindowWidth}x{HostOptions.DefaultWindowHeight})",
             ApplyWindow),
         new("--help", null, "show this help and exit",

@@ -26,6 +26,9 @@ internal sealed record HostOptions
 
     public bool DumpState { get; init; }
 
+    /// <summary>A built-in player plays the game (soak runs and benchmarks).</summary>
+    public bool Autoplay { get; init; }
+
     public int WindowWidth { get; init; } = DefaultWindowWidth;
 
     public int WindowHeight { get; init; } = DefaultWindowHeight;

@@ -34,6 +34,12 @@ internal sealed class ContactFilter : IBroadPhaseFilter
         var bodyB = shapeB.RigidBody;
         if (bodyA.MotionType != MotionType.Dynamic && bodyB.MotionType != MotionType.Dynamic) return false;
         if (bodyA.Tag is not PhysicsBody a || bodyB.Tag is not PhysicsBody b) return true;
+        if (a.SoleColliderObject is { } objectA && b.SoleColliderObject is { } objectB)
+        {
+            if (a.HasTrigger || b.HasTrigger) return false;
+            return _world.CanTouch(objectA.Layer & 31, a.CollisionGroup, objectB.Layer & 31, b.CollisionGroup);
+        }
+
         var colliderA = a.FindCollider(shapeA);
         var colliderB = b.FindCollider(shapeB);
         if (colliderA is null || colliderB is null) return true;

@@ -19,13 +19,13 @@ internal sealed class PhysicsBody
         _world = world;
         Transform = transform;
         Rigidbody = rigidbody;
+        CollisionGroup = rigidbody?.CollisionGroup ?? 0;
         Native = world.Native.CreateRigidBody();
         // Tag, motion type and pose first: shapes enter the broad phase as soon as they are added.
         Native.Tag = this;
         Native.MotionType = motionType;
         Native.Position = transform.Position;
         Native.Orientation = transform.Rotation;
-        SyncedVersion = transform.Version;
         Native.BeginCollide += OnBeginCollide;
     }
 
@@ -39,24 +39,41 @@ internal sealed class PhysicsBody
     // A span: enumerating it allocates nothing, unlike an interface.
     public ReadOnlySpan<Collider> Colliders => CollectionsMarshal.AsSpan(_colliders);
 
-    /// <summary>The transform version this body last matched.</summary>
-    public int SyncedVersion { get; set; }
+    /// <summary>The transform version this body last matched; kept by the world's body list while the body is in the world.</summary>
+    public int SyncedVersion
+    {
+        get => Slot >= 0 ? _world.Bodies.SyncedVersion(Slot) : -1;
+        set
+        {
+            if (Slot >= 0) _world.Bodies.SetSyncedVersion(Slot, value);
+        }
+    }
 
     /// <summary>Index in the world's body list, for removal in constant time.</summary>
     public int Slot { get; set; } = -1;
 
-    /// <summary>Bodies sharing a non-zero group do not touch each other.</summary>
-    public int CollisionGroup => Rigidbody?.CollisionGroup ?? 0;
+    /// <summary>Bodies sharing a non-zero group do not touch each other; kept equal to the rigidbody's.</summary>
+    public int CollisionGroup { get; set; }
+
+    /// <summary>True when one of the colliders is a trigger.</summary>
+    public bool HasTrigger { get; private set; }
+
+    /// <summary>The object of the only collider, or null when the body has none or several.</summary>
+    // PERF: the contact filter runs for every nearby pair on worker threads; with the sole collider's
+    // object at hand it reads one object per side instead of walking the collider list.
+    public SceneObject? SoleColliderObject { get; private set; }
 
     public void AddCollider(Collider collider, RigidBodyShape shape)
     {
         _colliders.Add(collider);
+        RefreshColliderSummary();
         Native.AddShape(shape, MassInertiaUpdateMode.Preserve);
     }
 
     public void RemoveCollider(Collider collider, RigidBodyShape shape)
     {
         _colliders.Remove(collider);
+        RefreshColliderSummary();
         Native.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
     }
 
@@ -73,7 +90,11 @@ internal sealed class PhysicsBody
     }
 
     /// <summary>Forgets the colliders; the world removes the Jitter body with its shapes.</summary>
-    public void ClearColliders() => _colliders.Clear();
+    public void ClearColliders()
+    {
+        _colliders.Clear();
+        RefreshColliderSummary();
+    }
 
     /// <summary>Moves the body to its object's pose at once (no push).</summary>
     public void Teleport()
@@ -91,8 +112,18 @@ internal sealed class PhysicsBody
     /// <summary>Writes the body's pose to its object.</summary>
     public void WritePose()
     {
-        Transform.SetPositionAndRotation(Native.Position, Native.Orientation);
-        SyncedVersion = Transform.Version;
+        var transform = Transform;
+        if (transform.Parent is { } parent) _world.ParentSpace.SetWorldPose(transform, parent, Native.Position, Native.Orientation);
+        else transform.SetPositionAndRotation(Native.Position, Native.Orientation);
+        SyncedVersion = transform.Version;
+    }
+
+    private void RefreshColliderSummary()
+    {
+        var hasTrigger = false;
+        foreach (var collider in _colliders) hasTrigger |= collider.IsTrigger;
+        HasTrigger = hasTrigger;
+        SoleColliderObject = _colliders.Count == 1 ? _colliders[0].Owner : null;
     }
 
     private void OnBeginCollide(Arbiter arbiter) => _world.Reports.OnBeginCollide(this, arbiter);

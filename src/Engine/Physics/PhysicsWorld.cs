@@ -21,7 +21,6 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     private readonly Runtime _runtime;
     private readonly ContactReports _reports = new();
     private readonly TriggerTracker _triggers;
-    private readonly List<PhysicsBody> _bodies = new();
     private readonly List<Collider> _pendingColliders = new();
     private readonly List<Joint> _pendingJoints = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
@@ -106,11 +105,15 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     public TimeSpan LastStepDuration { get; private set; }
 
     /// <summary>Bodies in the simulation: one per enabled rigidbody and per collider without one.</summary>
-    public int BodyCount => _bodies.Count;
+    public int BodyCount => Bodies.Count;
 
     internal World Native { get; }
 
     internal ContactReports Reports => _reports;
+
+    internal ParentSpace ParentSpace { get; } = new();
+
+    internal BodyList Bodies { get; } = new();
 
     /// <summary>
     /// Makes colliders on layers <paramref name="a"/> and <paramref name="b"/> pass through each
@@ -199,13 +202,14 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         if (fixedDeltaTime != _dampingStep)
         {
             _dampingStep = fixedDeltaTime;
-            foreach (var body in _bodies) body.Rigidbody?.ApplyDamping(fixedDeltaTime);
+            for (var i = 0; i < Bodies.Count; i++) Bodies[i].Rigidbody?.ApplyDamping(fixedDeltaTime);
         }
 
-        for (var i = 0; i < _bodies.Count; i++)
+        var bodies = Bodies;
+        for (var i = 0; i < bodies.Count; i++)
         {
-            var body = _bodies[i];
-            if (body.Transform.Version == body.SyncedVersion) continue;
+            if (!bodies.HasMoved(i)) continue;
+            var body = bodies[i];
             if (body.Rigidbody is { } rigidbody) rigidbody.OnTransformMoved(body);
             else body.Teleport();
         }
@@ -217,14 +221,10 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         LastStepDuration = Stopwatch.GetElapsedTime(start);
 
         // PERF: only awake bodies moved; thousands of sleeping and static ones are skipped.
-        foreach (var native in Native.RigidBodies.Active)
-        {
-            if (native.Tag is PhysicsBody body) body.Rigidbody?.FinishStep(body);
-        }
-
+        foreach (var native in Native.RigidBodies.Active) WritePoseOfMoving(native);
         foreach (var body in _fellAsleep)
         {
-            if (body.Slot >= 0) body.Rigidbody?.FinishStep(body);
+            if (body.Slot >= 0) WritePoseOfMoving(body.Native);
         }
 
         _fellAsleep.Clear();
@@ -245,17 +245,15 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     }
 
     /// <summary>True when the layers and collision groups of two colliders let them touch.</summary>
-    internal bool CanTouch(Collider a, Collider b)
-    {
-        if ((_ignoredLayers[a.LayerIndex] & (1u << b.LayerIndex)) != 0) return false;
-        var group = a.Body!.CollisionGroup;
-        return group == 0 || group != b.Body!.CollisionGroup;
-    }
+    internal bool CanTouch(Collider a, Collider b) => CanTouch(a.LayerIndex, a.Body!.CollisionGroup, b.LayerIndex, b.Body!.CollisionGroup);
+
+    /// <summary>True when colliders on these layers (0..31), on bodies of these collision groups, may touch.</summary>
+    internal bool CanTouch(int layerA, int groupA, int layerB, int groupB)
+        => (_ignoredLayers[layerA] & (1u << layerB)) == 0 && (groupA == 0 || groupA != groupB);
 
     internal void AddBody(PhysicsBody body)
     {
-        body.Slot = _bodies.Count;
-        _bodies.Add(body);
+        Bodies.Add(body);
     }
 
     /// <summary>Puts an enabled collider into the simulation, on its rigidbody or on a static body of its own.</summary>
@@ -380,6 +378,13 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         return null;
     }
 
+    /// <summary>A dynamic or kinematic rigidbody's body writes its pose to its object.</summary>
+    // PERF: decided on the Jitter body alone, without touching the rigidbody component.
+    private static void WritePoseOfMoving(RigidBody native)
+    {
+        if (native.MotionType != MotionType.Static && native.Tag is PhysicsBody { Rigidbody: not null } body) body.WritePose();
+    }
+
     private PhysicsBody CreateStaticBody(Collider collider)
     {
         var body = new PhysicsBody(this, collider.Transform, null, MotionType.Static);
@@ -389,12 +394,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
 
     private void RemoveBody(PhysicsBody body)
     {
-        var slot = body.Slot;
-        var last = _bodies.Count - 1;
-        _bodies[slot] = _bodies[last];
-        _bodies[slot].Slot = slot;
-        _bodies.RemoveAt(last);
-        body.Slot = -1;
+        Bodies.Remove(body);
         if (!_disposed) Native.Remove(body.Native);
     }
 
@@ -432,8 +432,9 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     private void ResetContactsOnLayers(int a, int b)
     {
         _triggers.RetestAll();
-        foreach (var body in _bodies)
+        for (var i = 0; i < Bodies.Count; i++)
         {
+            var body = Bodies[i];
             foreach (var collider in body.Colliders)
             {
                 var layer = collider.LayerIndex;

@@ -31,6 +31,7 @@ public sealed class Rigidbody : Component
     private Quaternion _targetRotation = Quaternion.Identity;
     private bool _drivenThisStep;
     private ContactListeners? _listeners;
+    private int _collisionGroup;
 
     /// <summary>
     /// How the body moves. Changing it is cheap (a static block freed to fall keeps its shape and
@@ -160,7 +161,15 @@ public sealed class Rigidbody : Component
     /// Bodies that share a non-zero group never touch each other (links of one chain, parts of one
     /// machine). 0 is no group. Contacts already made last until they separate.
     /// </summary>
-    public int CollisionGroup { get; set; }
+    public int CollisionGroup
+    {
+        get => _collisionGroup;
+        set
+        {
+            _collisionGroup = value;
+            if (Body is { } body) body.CollisionGroup = value;
+        }
+    }
 
     /// <summary>True while the body rests and is not simulated; false before it exists.</summary>
     public bool IsSleeping => Body is { } body && !body.Native.IsActive;
@@ -322,12 +331,6 @@ public sealed class Rigidbody : Component
         native.AngularVelocity = _hasTargetRotation ? AngularVelocityBetween(rotation, _targetRotation, dt) : Vector3.Zero;
         _hasTargetPosition = _hasTargetRotation = false;
         _drivenThisStep = true;
-    }
-
-    /// <summary>After a step: an awake moving body writes its pose to its object.</summary>
-    internal void FinishStep(PhysicsBody body)
-    {
-        if (_kind != BodyKind.Static) body.WritePose();
     }
 
     /// <summary>After a step: a body driven to a move target stops there.</summary>

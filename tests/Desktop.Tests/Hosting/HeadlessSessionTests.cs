@@ -7,6 +7,7 @@ using Pitmaul.Desktop.Hosting;
 namespace Desktop.Tests.Hosting;
 
 /// <summary>Whole headless runs through the program's own entry, each in a fresh data folder.</summary>
+[Collection(GameRunsCollection.Name)]
 public sealed class HeadlessSessionTests : IDisposable
 {
     private readonly string _dataDir = Directory.CreateTempSubdirectory("pitmaul-host-").FullName;

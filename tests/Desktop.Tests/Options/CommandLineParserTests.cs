@@ -19,6 +19,7 @@ public sealed class CommandLineParserTests
         Assert.Null(o.Seed);
         Assert.Null(o.RemoteConfigPath);
         Assert.False(o.DumpState);
+        Assert.False(o.Autoplay);
         Assert.Equal((540, 960), (o.WindowWidth, o.WindowHeight));
     }
 
@@ -29,6 +30,7 @@ public sealed class CommandLineParserTests
         "seconds" => o.Seconds,
         "seed" => o.Seed,
         "dump" => o.DumpState,
+        "autoplay" => o.Autoplay,
         "window" => $"{o.WindowWidth}x{o.WindowHeight}",
         "data" => o.DataDirectory,
         "remote" => o.RemoteConfigPath,
@@ -46,6 +48,8 @@ public sealed class CommandLineParserTests
         { new[] { "--seconds", "2.5" }, "seconds", 2.5 },
         { new[] { "--seed", "-42" }, "seed", -42 },
         { new[] { "--dump-state" }, "dump", true },
+        { new[] { "--autoplay" }, "autoplay", true },
+        { new[] { "--headless", "--autoplay", "--seconds", "30" }, "autoplay", true },
         { new[] { "--window", "1080x1920" }, "window", "1080x1920" },
         { new[] { "--data-dir", "/tmp/p" }, "data", "/tmp/p" },
         { new[] { "--remote-config", "/etc/rc.json" }, "remote", "/etc/rc.json" },
@@ -88,6 +92,8 @@ public sealed class CommandLineParserTests
     [InlineData(new[] { "--window", "10x10" }, "--window needs WIDTHxHEIGHT")]
     [InlineData(new[] { "--window", "-540x960" }, "--window needs WIDTHxHEIGHT")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
+    [InlineData(new[] { "--autoplay=on" }, "--autoplay takes no value")]
+    [InlineData(new[] { "--autoplay", "--autoplay" }, "--autoplay is given more than once")]
     [InlineData(new[] { "--frames", "5", "--frames", "6" }, "--frames is given more than once")]
     [InlineData(new[] { "--frames", "5", "--seconds", "1" }, "--frames and --seconds cannot be used together")]
     [InlineData(new[] { "--headless", "--screenshot", "s.png" }, "--screenshot needs a window")]

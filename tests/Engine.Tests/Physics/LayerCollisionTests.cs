@@ -76,6 +76,44 @@ public sealed class LayerCollisionTests
         Assert.Equal(collide ? 1.5f : 0.5f, upper.Transform.Position.Y, 0.05f);
     }
 
+    public enum RuntimeChange
+    {
+        SameGroupOnBoth,
+        LowerColliderTurnedTrigger,
+    }
+
+    [Theory]
+    [InlineData(RuntimeChange.SameGroupOnBoth)]
+    [InlineData(RuntimeChange.LowerColliderTurnedTrigger)]
+    public void StackedBodies_ChangedAfterTheyRest_LetTheUpperOneFallThrough(RuntimeChange change)
+    {
+        Rigidbody lower = null!, upper = null!;
+        using var world = new PhysicsFixture(f =>
+        {
+            f.Floor();
+            lower = f.Box("lower", new Vector3(0f, 0.5f, 0f), Vector3.One, BodyKind.Dynamic).GetComponent<Rigidbody>()!;
+            upper = f.Box("upper", new Vector3(0f, 1.6f, 0f), Vector3.One, BodyKind.Dynamic).GetComponent<Rigidbody>()!;
+        });
+        world.Step(100);
+        Assert.Equal(1.5f, upper.Transform.Position.Y, 0.05f);
+
+        if (change == RuntimeChange.SameGroupOnBoth)
+        {
+            lower.CollisionGroup = 5;
+            upper.CollisionGroup = 5;
+            // Contacts already made last until the bodies part; a nudge parts them.
+            upper.AddImpulse(new Vector3(0f, 3f, 0f));
+        }
+        else
+        {
+            lower.GetComponent<BoxCollider>()!.IsTrigger = true;
+        }
+
+        upper.WakeUp();
+        world.Step(100);
+        Assert.Equal(0.5f, upper.Transform.Position.Y, 0.05f);
+    }
+
     [Theory]
     [InlineData("Default", 0)]
     [InlineData("TransparentFX", 1)]

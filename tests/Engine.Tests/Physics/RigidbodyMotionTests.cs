@@ -148,6 +148,47 @@ public sealed class RigidbodyMotionTests
         Assert.True(body.Transform.Position.Y < heldAt.Y - 0.1f, "the woken body did not fall");
     }
 
+    public static TheoryData<Vector3, float> ParentPoses => new()
+    {
+        { Vector3.Zero, 0f },
+        { new Vector3(3f, 2f, -1f), 0f },
+        { new Vector3(-2f, 1f, 4f), 40f },
+    };
+
+    [Theory]
+    [MemberData(nameof(ParentPoses))]
+    public void BodyUnderAParent_KeepsItsWorldPose_WhenTheParentMovesOrTurns(Vector3 parentPosition, float parentYaw)
+    {
+        SceneObject parent = null!;
+        Rigidbody first = null!, second = null!;
+        using var world = new PhysicsFixture(f =>
+        {
+            f.Floor();
+            parent = f.Scene.CreateObject("map");
+            parent.Transform.SetPositionAndRotation(parentPosition, Quaternion.CreateFromAxisAngle(Vector3.UnitY, parentYaw * MathF.PI / 180f));
+            first = f.Box("first", new Vector3(-2f, 0.5f, 0f), Vector3.One, BodyKind.Dynamic, parent).GetComponent<Rigidbody>()!;
+            second = f.Box("second", new Vector3(2f, 0.5f, 0f), Vector3.One, BodyKind.Dynamic, parent).GetComponent<Rigidbody>()!;
+            first.Transform.Position = new Vector3(-2f, 0.5f, 0f);
+            second.Transform.Position = new Vector3(2f, 0.5f, 0f);
+        });
+        world.Step(20);
+        Assert.InRange(Vector3.Distance(new Vector3(-2f, 0.5f, 0f), first.Transform.Position), 0f, 0.02f);
+
+        // The children move with the parent: their bodies follow, and what they write back after
+        // later steps must use the parent's new pose.
+        parent.Transform.Position += new Vector3(1f, 0f, 0.5f);
+        parent.Transform.Rotate(new Vector3(0f, 30f, 0f), worldSpace: true);
+        var expectedFirst = first.Transform.Position;
+        var expectedSecond = second.Transform.Position;
+        first.WakeUp();
+        second.WakeUp();
+        world.Step(20);
+
+        Assert.InRange(Vector3.Distance(expectedFirst, first.Transform.Position), 0f, 0.02f);
+        Assert.InRange(Vector3.Distance(expectedSecond, second.Transform.Position), 0f, 0.02f);
+        Assert.InRange(Vector3.Distance((Vector3)first.Body!.Native.Position, first.Transform.Position), 0f, 1e-4f);
+    }
+
     [Fact]
     public void PlaneXYLock_KeepsZExactly_AndTurnsOnlyAboutZ()
     {

@@ -1,0 +1,90 @@
+using Engine;
+using Engine.Device;
+using Engine.Diagnostics;
+using Engine.Storage;
+using Pitmaul.Core;
+using Pitmaul.Desktop.Autoplay;
+using Pitmaul.Level;
+using Pitmaul.Scenes;
+
+namespace Pitmaul.Bench.Gameplay;
+
+/// <summary>
+/// The real game booted headless, as the host's --headless --autoplay run boots it: a simulated
+/// device with the game's data files, an in-memory store seeded with a returning player whose
+/// machine is fully upgraded, the autoplay at the controls, 60 frames a second.
+/// </summary>
+internal sealed class HeadlessGame : IDisposable
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>Stored upgrade levels of the machine: the top of each upgrade track.</summary>
+    public static readonly (string Key, int Level)[] TopUpgrades =
+    {
+        (StoreKeys.Power, 29),
+        (StoreKeys.Size, 29),
+        (StoreKeys.Oil, 29),
+        (StoreKeys.Long, 29),
+    };
+
+    private readonly PitmaulGame _game;
+
+    public HeadlessGame()
+    {
+        Sink = new MemoryLogSink();
+        var log = new Log(Sink);
+        var store = SettingsStore.InMemory(log);
+        store.SetInt(StoreKeys.First, 1);
+        foreach (var (key, level) in TopUpgrades) store.SetInt(key, level);
+        Runtime = new Runtime(new RuntimeOptions
+        {
+            Log = log,
+            Store = store,
+            Device = new SimulatedDevice { AssetFolder = Path.Combine(AppContext.BaseDirectory, "content") },
+            Seed = 1234,
+            RethrowComponentExceptions = false,
+        });
+        _game = PitmaulGame.Launch(Runtime, new GameLaunchOptions());
+        AutoPlayer.Attach(Runtime, _game.Publisher);
+    }
+
+    public Runtime Runtime { get; }
+
+    public MemoryLogSink Sink { get; }
+
+    public bool IsPlaying => GameManager.Instance?._game is { ActiveInHierarchy: true };
+
+    /// <summary>The digging head, found as the game manager finds it; null until the machine exists.</summary>
+    public IDiggingHead? Head => Runtime.Scenes.FindObjectOfType<IDiggingHead>();
+
+    public void Step() => Runtime.Step(FrameSeconds);
+
+    /// <summary>Steps until the gameplay scene runs a game, at most <paramref name="maxSeconds"/> of game time.</summary>
+    public bool StepUntilPlaying(float maxSeconds)
+    {
+        for (var frame = 0; frame < maxSeconds / FrameSeconds; frame++)
+        {
+            if (Runtime.Scenes.ActiveScene?.Name == SceneNames.GamePlay && IsPlaying) return true;
+            Step();
+        }
+
+        return false;
+    }
+
+    public int ErrorCount()
+    {
+        var errors = 0;
+        foreach (var (level, _) in Sink.Lines)
+        {
+            if (level == LogLevel.Error) errors++;
+        }
+
+        return errors;
+    }
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        Runtime.Dispose();
+    }
+}

@@ -1,0 +1,14 @@
+namespace Pitmaul.Bench.Physics;
+
+/// <summary>One way of simulating <see cref="WallLayout"/>: through the engine or through Jitter directly.</summary>
+internal interface IWallWorld : IDisposable
+{
+    /// <summary>Dynamic bodies awake after the last step.</summary>
+    int AwakePieces { get; }
+
+    /// <summary>Time of the last step spent inside Jitter's own World.Step.</summary>
+    TimeSpan LastSolverStep { get; }
+
+    /// <summary>One 0.02 s step, with this step's nudges.</summary>
+    void Step();
+}

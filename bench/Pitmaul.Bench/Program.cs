@@ -1,0 +1,41 @@
+using Pitmaul.Bench;
+using Pitmaul.Bench.Gameplay;
+using Pitmaul.Bench.Physics;
+using Pitmaul.Bench.Reporting;
+
+var options = BenchOptions.Parse(args, out var error);
+if (options is null)
+{
+    Console.Error.WriteLine($"Pitmaul.Bench: {error}");
+    return 2;
+}
+
+var progress = Console.Error;
+progress.WriteLine($"Pitmaul.Bench{(options.Quick ? " (quick)" : "")}: physics...");
+var physics = PhysicsBench.Run(options, progress);
+
+// ---- Gameplay: the real game booted headless, the autoplay at full power --------------------
+// Measures whatever the gameplay scene holds; once the level and the machine are in it, the same
+// code times them: the head is found as the IDiggingHead, the generator as the ILevelGenerator.
+progress.WriteLine("Pitmaul.Bench: gameplay frame...");
+GameplayResult gameplay;
+LevelGenerationResult levelGeneration;
+using (var game = new HeadlessGame())
+{
+    gameplay = GameplayFrameBench.Run(game, options);
+    progress.WriteLine("Pitmaul.Bench: level generation...");
+    levelGeneration = LevelGenerationBench.Run(game, options.Quick ? 2 : 5);
+}
+// ---- end of the gameplay section -------------------------------------------------------------
+
+var report = new BenchReport(MachineInfo.Now(), options.Quick, physics, gameplay, levelGeneration);
+var json = ReportWriter.Json(report);
+Console.Write(ReportWriter.Table(report));
+Console.WriteLine();
+Console.WriteLine(json);
+
+var folder = ResultsFolder.Locate();
+Directory.CreateDirectory(folder);
+File.WriteAllText(Path.Combine(folder, "latest.json"), json);
+progress.WriteLine($"Pitmaul.Bench: results written to {Path.Combine(folder, "latest.json")}");
+return 0;

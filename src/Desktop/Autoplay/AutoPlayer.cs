@@ -1,0 +1,223 @@
+using Engine;
+using Engine.Scenes;
+using Engine.UI;
+using Pitmaul.Core;
+using Pitmaul.Level;
+using Pitmaul.Publisher;
+
+namespace Pitmaul.Desktop.Autoplay;
+
+/// <summary>
+/// A simple player for soak runs and benchmarks (--autoplay). At the menu it presses play; in a
+/// game it steers the head at full power toward the nearest intact block, overriding every other
+/// steering source; on end screens it declines the video offers, and it closes publisher overlays
+/// the cheapest way. With no head or nothing left to dig it goes back to the menu. It lives in the
+/// persistent scene and runs on unscaled time, so overlays that pause the game do not stop it.
+/// </summary>
+internal sealed class AutoPlayer : Component
+{
+    /// <summary>Seconds the menu is shown, quiet, before play is pressed.</summary>
+    public const float MenuSettleSeconds = 0.5f;
+
+    /// <summary>Seconds in a game with no head or no block before going back to the menu.</summary>
+    public const float GiveUpSeconds = 2f;
+
+    /// <summary>Seconds between searches for a nearer block while the current one is still intact.</summary>
+    public const float RetargetSeconds = 0.25f;
+
+    private const string BackButtonName = "Back";
+
+    private readonly LocalPublisher _publisher;
+    private readonly List<SceneObject> _blocks = new();
+    private readonly List<IUsesSteering> _steered = new();
+    private readonly List<UIButton> _buttons = new();
+    private AutoplaySteering _steering = null!;
+    private SceneObject? _target;
+    private UIButton? _pressedDecline;
+    private bool _betweenGamesDone;
+    private float _menuSeconds;
+    private float _idleSeconds;
+    private float _retargetIn;
+
+    public AutoPlayer(LocalPublisher publisher) => _publisher = publisher;
+
+    /// <summary>Puts an autoplay into the runtime's persistent scene; it plays from the next frame on.</summary>
+    public static AutoPlayer Attach(Runtime runtime, LocalPublisher publisher)
+    {
+        var obj = runtime.Scenes.PersistentScene.CreateObject("Autoplay");
+        return obj.AddComponent(new AutoPlayer(publisher));
+    }
+
+    /// <summary>The direction the autoplay steers with this frame.</summary>
+    public ISteeringSource Steering => _steering;
+
+    /// <summary>The block being dug toward, if any.</summary>
+    public SceneObject? Target => _target;
+
+    protected override void OnCreate() => _steering = Owner.AddComponent<AutoplaySteering>();
+
+    protected override void OnUpdate()
+    {
+        var seconds = Runtime.Time.UnscaledDeltaTime;
+        _steering.Direction = System.Numerics.Vector2.Zero;
+        TakeOverSteering();
+        if (_publisher.OpenOverlay is { } overlay)
+        {
+            Close(overlay);
+            return;
+        }
+
+        if (PressDecline()) return;
+        var manager = GameManager.Instance;
+        if (manager is null)
+        {
+            LeaveModeWithoutGame(seconds);
+            return;
+        }
+
+        if (manager.finised)
+        {
+            _menuSeconds = _idleSeconds = 0f;
+            return;
+        }
+
+        if (manager._game is { ActiveInHierarchy: true }) Dig(manager, seconds);
+        else if (manager._menu is { ActiveInHierarchy: true } && manager._outOf is not { ActiveInHierarchy: true }) WaitAtMenu(manager, seconds);
+        else _menuSeconds = 0f;
+    }
+
+    /// <summary>
+    /// Runs once each time the menu is back after a game, before play is pressed again. Nothing
+    /// is bought yet; spending the money on upgrades belongs here.
+    /// </summary>
+    private void BetweenGames()
+    {
+    }
+
+    /// <summary>A scene without a game (a mode that is not in the game yet) is left by its back button.</summary>
+    private void LeaveModeWithoutGame(float seconds)
+    {
+        _menuSeconds = 0f;
+        _idleSeconds += seconds;
+        if (_idleSeconds < GiveUpSeconds) return;
+        _idleSeconds = 0f;
+        _buttons.Clear();
+        Runtime.Scenes.FindObjectsOfType(_buttons);
+        foreach (var button in _buttons)
+        {
+            if (button.Owner.Name != BackButtonName || !button.Interactable) continue;
+            button.Click();
+            break;
+        }
+
+        _buttons.Clear();
+    }
+
+    private void WaitAtMenu(GameManager manager, float seconds)
+    {
+        _idleSeconds = 0f;
+        if (!_betweenGamesDone)
+        {
+            _betweenGamesDone = true;
+            BetweenGames();
+        }
+
+        _menuSeconds += seconds;
+        if (_menuSeconds < MenuSettleSeconds) return;
+        _menuSeconds = 0f;
+        _betweenGamesDone = false;
+        var play = manager.PlayButton?.GetComponent<UIButton>();
+        if (play is { IsActiveAndEnabled: true, Interactable: true }) play.Click();
+        else manager.StartGame();
+    }
+
+    private void Dig(GameManager manager, float seconds)
+    {
+        _menuSeconds = 0f;
+        var head = Runtime.Scenes.FindObjectOfType<IDiggingHead>() as Component;
+        if (head is null || !FindTarget(head.Transform.Position, seconds))
+        {
+            _idleSeconds += seconds;
+            if (_idleSeconds < GiveUpSeconds) return;
+            _idleSeconds = 0f;
+            manager.BackToMenu();
+            return;
+        }
+
+        _idleSeconds = 0f;
+        _steering.Direction = DigTarget.SteerToward(head.Transform.Position, _target!.Transform.Position, _steering.Direction);
+    }
+
+    /// <summary>Keeps the current target while it is intact, looking for a nearer one now and then.</summary>
+    private bool FindTarget(System.Numerics.Vector3 head, float seconds)
+    {
+        _retargetIn -= seconds;
+        if (_target is not null && DigTarget.IsIntact(_target) && _retargetIn > 0f) return true;
+        _retargetIn = RetargetSeconds;
+        _blocks.Clear();
+        if (Runtime.Scenes.ActiveScene is { } scene)
+        {
+            scene.FindWithTag(DigTarget.IntactBlockTag, _blocks);
+            scene.FindWithTag(DigTarget.IntactGemTag, _blocks);
+        }
+
+        _target = DigTarget.Nearest(head, _blocks);
+        _blocks.Clear();
+        return _target is not null;
+    }
+
+    /// <summary>Every user of steering follows the autoplay, whatever the scene set up.</summary>
+    private void TakeOverSteering()
+    {
+        _steered.Clear();
+        Runtime.Scenes.FindObjectsOfType(_steered, includeInactive: true);
+        foreach (var user in _steered)
+        {
+            if (!ReferenceEquals(user.SteeringSource, _steering)) user.SteeringSource = _steering;
+        }
+
+        _steered.Clear();
+    }
+
+    /// <summary>Presses a visible "no, thanks" of an end screen, once per showing of that button.</summary>
+    private bool PressDecline()
+    {
+        _buttons.Clear();
+        Runtime.Scenes.FindObjectsOfType(_buttons);
+        UIButton? decline = null;
+        var pressedStillShown = false;
+        foreach (var button in _buttons)
+        {
+            if (!button.Interactable || !EndScreenChoice.DeclinesVideo(button)) continue;
+            if (ReferenceEquals(button, _pressedDecline)) pressedStillShown = true;
+            else decline ??= button;
+        }
+
+        _buttons.Clear();
+        if (!pressedStillShown) _pressedDecline = null;
+        if (decline is null) return false;
+        _pressedDecline = decline;
+        decline.Click();
+        return true;
+    }
+
+    /// <summary>Closes an overlay without watching or buying anything; an ad whose close control is not up yet is waited out.</summary>
+    private static void Close(PublisherOverlay overlay)
+    {
+        switch (overlay)
+        {
+            case AdOverlay ad:
+                ad.PressClose();
+                break;
+            case PurchaseDialog purchase:
+                purchase.Cancel();
+                break;
+            case RatePrompt rate:
+                rate.NotNow();
+                break;
+            case ConsentScreen consent:
+                consent.Save();
+                break;
+        }
+    }
+}

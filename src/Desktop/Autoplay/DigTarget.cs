@@ -1,0 +1,57 @@
+using System.Numerics;
+using Engine.Scenes;
+
+namespace Pitmaul.Desktop.Autoplay;
+
+/// <summary>Which block the autoplay digs toward, and the steering that gets the head there.</summary>
+internal static class DigTarget
+{
+    /// <summary>Tag of an intact block.</summary>
+    public const string IntactBlockTag = "Finish";
+
+    /// <summary>Tag of an intact gem holder.</summary>
+    public const string IntactGemTag = "Gem";
+
+    /// <summary>Closer than this (metres) the head is on its target and keeps pushing the same way.</summary>
+    private const float OnTargetDistance = 1e-3f;
+
+    /// <summary>True while <paramref name="block"/> is still there to dig: active, not being destroyed, tagged intact.</summary>
+    public static bool IsIntact(SceneObject block)
+        => block is { IsDestroyed: false, IsPendingDestroy: false, ActiveInHierarchy: true }
+           && (block.CompareTag(IntactBlockTag) || block.CompareTag(IntactGemTag));
+
+    /// <summary>
+    /// The intact block nearest to <paramref name="head"/> in the wall's plane (x and y; the wall
+    /// faces the camera along z), or null when there is none. Ties go to the earlier block.
+    /// </summary>
+    public static SceneObject? Nearest(Vector3 head, IReadOnlyList<SceneObject> blocks)
+    {
+        SceneObject? best = null;
+        var bestDistance = float.PositiveInfinity;
+        for (var i = 0; i < blocks.Count; i++)
+        {
+            var block = blocks[i];
+            if (!IsIntact(block)) continue;
+            var distance = Vector2.DistanceSquared(Flat(head), Flat(block.Transform.Position));
+            if (distance >= bestDistance) continue;
+            bestDistance = distance;
+            best = block;
+        }
+
+        return best;
+    }
+
+    /// <summary>
+    /// Full-power steering from <paramref name="head"/> toward <paramref name="target"/>: a unit
+    /// direction in the wall's plane (x right, y up), or <paramref name="previous"/> when the head
+    /// is already on the target.
+    /// </summary>
+    public static Vector2 SteerToward(Vector3 head, Vector3 target, Vector2 previous)
+    {
+        var offset = Flat(target) - Flat(head);
+        var length = offset.Length();
+        return length > OnTargetDistance ? offset / length : previous;
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+}

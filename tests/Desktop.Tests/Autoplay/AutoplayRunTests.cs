@@ -1,0 +1,147 @@
+using System.Numerics;
+using System.Text.Json;
+using Engine.Scenes;
+using Pitmaul.Core;
+using Pitmaul.Desktop.Hosting;
+using Pitmaul.Level;
+using Pitmaul.Publisher;
+using Pitmaul.Scenes;
+
+namespace Desktop.Tests.Autoplay;
+
+/// <summary>Headless runs with --autoplay through the program's own entry, each in a fresh data folder.</summary>
+[Collection(GameRunsCollection.Name)]
+public sealed class AutoplayRunTests : IDisposable
+{
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("pitmaul-autoplay-").FullName;
+    private readonly StringWriter _stdout = new();
+    private readonly StringWriter _stderr = new();
+
+    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+
+    [Fact]
+    public void WithNothingToDig_StartsGamesAndGoesBackToTheMenu()
+    {
+        var counters = RunAndDump(null, "10");
+
+        var started = counters.GetProperty("gamesStarted").GetInt32();
+        var ended = counters.GetProperty("gamesEnded").GetInt32();
+        Assert.True(started >= 3, $"only {started} games started in 10 s");
+        Assert.InRange(started - ended, 0, 1);
+        Assert.Equal(0, counters.GetProperty("moneyEarned").GetDouble());
+    }
+
+    [Fact]
+    public void SteersTowardTheNearestBlock_ThroughEverySteeringUser()
+    {
+        var probes = new List<SteeringProbe>();
+        var counters = RunAndDump(scene =>
+        {
+            Place(scene, new FakeHead(), new Vector3(1f, 1f, 0f), "Untagged");
+            Place(scene, new Marker(), new Vector3(4f, 1f, 0f), "Finish");
+            Place(scene, new Marker(), new Vector3(1f, -1f, 0f), "Gem");
+            Place(scene, new Marker(), new Vector3(1.2f, 1f, 0f), "Player");
+            probes.Add(Place(scene, new SteeringProbe(), Vector3.Zero, "Untagged"));
+            probes.Add(Place(scene, new SteeringProbe(), Vector3.Zero, "Untagged"));
+        }, "3");
+
+        Assert.Equal(1, counters.GetProperty("gamesStarted").GetInt32());
+        Assert.Equal(0, counters.GetProperty("gamesEnded").GetInt32());
+        Assert.Equal(2, probes.Count);
+        foreach (var probe in probes)
+        {
+            // The gem holder below the head is nearer than the block to the right.
+            Assert.Equal(new Vector2(0f, -1f), probe.LastDirection);
+            Assert.True(probe.SteeredFrames > 60, $"steered only {probe.SteeredFrames} frames");
+        }
+    }
+
+    [Fact]
+    public void DeclinesTheFuelOffer_OnceAndEndsTheGame()
+    {
+        LocalPublisher? publisher = null;
+        var counters = RunAndDump(scene =>
+        {
+            Place(scene, new FakeHead(), Vector3.Zero, "Untagged");
+            Place(scene, new Marker(), new Vector3(2f, 0f, 0f), "Finish");
+            Place(scene, new FuelRunsOut(), Vector3.Zero, "Untagged");
+        }, "5", session => publisher = session.Game.Publisher);
+
+        // The second game has a head and a block, so it is still going when the run ends.
+        Assert.Equal(2, counters.GetProperty("gamesStarted").GetInt32());
+        Assert.Equal(1, counters.GetProperty("gamesEnded").GetInt32());
+        Assert.NotNull(publisher);
+        var analytics = File.ReadAllText(Path.Combine(_dataDir, LocalPublisher.AnalyticsFileName));
+        Assert.DoesNotContain("rewarded_shown", analytics);
+    }
+
+    private static T Place<T>(Scene scene, T component, Vector3 position, string tag) where T : Component
+    {
+        var obj = scene.CreateObject(typeof(T).Name);
+        obj.Transform.Position = position;
+        obj.Tag = tag;
+        return obj.AddComponent(component);
+    }
+
+    /// <summary>Runs headless with --autoplay for <paramref name="seconds"/>; <paramref name="fillGamePlay"/> adds to each gameplay scene loaded.</summary>
+    private JsonElement RunAndDump(Action<Scene>? fillGamePlay, string seconds, Action<GameSession>? onLaunched = null)
+    {
+        var args = new[] { "--headless", "--autoplay", "--seconds", seconds, "--dump-state", "--data-dir", _dataDir };
+        var code = HostProgram.Run(args, _stdout, _stderr, session =>
+        {
+            onLaunched?.Invoke(session);
+            if (fillGamePlay is null) return;
+            session.Runtime.Scenes.SceneLoaded += scene =>
+            {
+                if (scene.Name == SceneNames.GamePlay) fillGamePlay(scene);
+            };
+        });
+
+        Assert.Equal(0, code);
+        using var doc = JsonDocument.Parse(_stdout.ToString());
+        return doc.RootElement.GetProperty("counters").Clone();
+    }
+
+    private sealed class Marker : Component;
+
+    private sealed class FakeHead : Component, IDiggingHead
+    {
+        public void SetKinematic(bool kinematic)
+        {
+        }
+    }
+
+    /// <summary>Stands in for the arm: records the direction it is steered with while a game runs.</summary>
+    private sealed class SteeringProbe : Component, IUsesSteering
+    {
+        public ISteeringSource? SteeringSource { get; set; }
+
+        public Vector2 LastDirection { get; private set; }
+
+        public int SteeredFrames { get; private set; }
+
+        protected override void OnLateUpdate()
+        {
+            if (SteeringSource is not { } source || source.Direction == Vector2.Zero) return;
+            LastDirection = source.Direction;
+            SteeredFrames++;
+        }
+    }
+
+    /// <summary>The first game runs out of fuel after a second, offering a refill for a video.</summary>
+    private sealed class FuelRunsOut : Component
+    {
+        private bool _offered;
+        private float _playing;
+
+        protected override void OnUpdate()
+        {
+            var manager = GameManager.Instance;
+            if (_offered || manager?._game is not { ActiveInHierarchy: true }) return;
+            _playing += Runtime.Time.DeltaTime;
+            if (_playing < 1f) return;
+            _offered = true;
+            manager.OilLostOilRV();
+        }
+    }
+}

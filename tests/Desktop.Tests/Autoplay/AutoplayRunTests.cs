@@ -22,7 +22,9 @@ public sealed class AutoplayRunTests : IDisposable
     [Fact]
     public void WithNothingToDig_StartsGamesAndGoesBackToTheMenu()
     {
-        var counters = RunAndDump(null, "10");
+        // Without a head there is nothing the player can dig; the machine builds its arm once the
+        // scene runs, so the heads are taken away as they appear.
+        var counters = RunAndDump(scene => scene.CreateObject("HeadRemover").AddComponent(new HeadRemover()), "10");
 
         var started = counters.GetProperty("gamesStarted").GetInt32();
         var ended = counters.GetProperty("gamesEnded").GetInt32();
@@ -103,6 +105,15 @@ public sealed class AutoplayRunTests : IDisposable
     }
 
     private sealed class Marker : Component;
+
+    private sealed class HeadRemover : Component
+    {
+        protected override void OnUpdate()
+        {
+            foreach (var head in Runtime.Scenes.FindObjectsOfType<IDiggingHead>(includeInactive: true))
+                ((Component)head).Owner.Destroy();
+        }
+    }
 
     private sealed class FakeHead : Component, IDiggingHead
     {

@@ -8,19 +8,18 @@ namespace Pitmaul.Content.Levels;
 /// </summary>
 public static class LevelCatalog
 {
+    /// <summary>The first level: a small fish low on the wall, all within reach of the shortest arm.</summary>
     public static LevelPicture Fish() => new LevelPicture()
-        .Polygon(DarkOrange, (22, 40), (3, 58), (8, 40), (3, 22))
-        .Ellipse(44, 40, 26, 17, Orange)
-        .Ellipse(36, 40, 3, 16, White)
-        .Ellipse(50, 40, 3, 15, White)
-        .Polygon(DarkOrange, (34, 54), (46, 66), (54, 53))
-        .Polygon(DarkOrange, (40, 26), (46, 16), (52, 27))
-        .Circle(60, 45, 4, White)
-        .Circle(61, 45, 2, Black)
-        .ErasePolygon((71, 37), (80, 33), (80, 41))
-        .Circle(72, 62, 2.5f, LightBlue)
-        .Circle(76, 70, 2f, LightBlue)
-        .Circle(70, 76, 1.5f, LightBlue);
+        .Polygon(DarkOrange, (11, 20), (1.5f, 29), (4, 20), (1.5f, 11))
+        .Ellipse(22, 20, 13, 8.5f, Orange)
+        .Ellipse(18, 20, 1.5f, 8, White)
+        .Ellipse(25, 20, 1.5f, 7.5f, White)
+        .Polygon(DarkOrange, (17, 27), (23, 33), (27, 26.5f))
+        .Polygon(DarkOrange, (20, 13), (23, 8), (26, 13.5f))
+        .Circle(30, 22.5f, 2, White)
+        .Circle(30.5f, 22.5f, 1, Black)
+        .ErasePolygon((35.5f, 18.5f), (40, 16.5f), (40, 20.5f))
+        .Circle(33, 31, 1.25f, LightBlue);
 
     public static LevelPicture Mushroom() => new LevelPicture()
         .Ellipse(40, 34, 32, 26, Red)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.Scenes;
 using Engine.UI;
@@ -48,18 +49,12 @@ internal sealed class AutoPlayer : Component
         return obj.AddComponent(new AutoPlayer(publisher));
     }
 
-    /// <summary>The direction the autoplay steers with this frame.</summary>
-    public ISteeringSource Steering => _steering;
-
-    /// <summary>The block being dug toward, if any.</summary>
-    public SceneObject? Target => _target;
-
     protected override void OnCreate() => _steering = Owner.AddComponent<AutoplaySteering>();
 
     protected override void OnUpdate()
     {
         var seconds = Runtime.Time.UnscaledDeltaTime;
-        _steering.Direction = System.Numerics.Vector2.Zero;
+        _steering.Direction = Vector2.Zero;
         TakeOverSteering();
         if (_publisher.OpenOverlay is { } overlay)
         {
@@ -149,7 +144,7 @@ internal sealed class AutoPlayer : Component
     }
 
     /// <summary>Keeps the current target while it is intact, looking for a nearer one now and then.</summary>
-    private bool FindTarget(System.Numerics.Vector3 head, float seconds)
+    private bool FindTarget(Vector3 head, float seconds)
     {
         _retargetIn -= seconds;
         if (_target is not null && DigTarget.IsIntact(_target) && _retargetIn > 0f) return true;

@@ -14,7 +14,10 @@ internal static class Handedness
     /// A world matrix (System.Numerics, row vectors) as a raylib model matrix: mirrored on both sides
     /// (S * M * S), then transposed, because raylib stores its matrices the other way round.
     /// </summary>
-    public static Matrix4x4 ToRaylibMatrix(in Matrix4x4 world)
+    public static Matrix4x4 ToRaylibMatrix(in Matrix4x4 world) => Matrix4x4.Transpose(Mirrored(world));
+
+    /// <summary>A world matrix mirrored on both sides (S * M * S), still in System.Numerics form.</summary>
+    public static Matrix4x4 Mirrored(in Matrix4x4 world)
     {
         var m = world;
         m.M13 = -m.M13;
@@ -23,6 +26,6 @@ internal static class Handedness
         m.M31 = -m.M31;
         m.M32 = -m.M32;
         m.M34 = -m.M34;
-        return Matrix4x4.Transpose(m);
+        return m;
     }
 }

@@ -1,60 +1,60 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Rendering;
 
 namespace Pitmaul.Desktop.Rendering;
 
 /// <summary>
-/// A batch's instances as raylib model matrices, rebuilt only when the batch or its transform
-/// changed. Each matrix carries its instance's colour in its bottom row, which the instancing shader
-/// reads and clears.
+/// A batch's instances as instancing-shader matrices in an <see cref="InstanceBuffer"/>. Each frame
+/// the batch is compared with the copy taken last time and only changed instances get a new matrix;
+/// a moved batch object rebuilds them all.
 /// </summary>
-internal sealed class InstanceMatrices
+internal sealed class InstanceMatrices : IDisposable
 {
-    private Matrix4x4[] _matrices = Array.Empty<Matrix4x4>();
+    /// <summary>Instances compared as one block of memory before looking at them one by one.</summary>
+    private const int CompareChunk = 32;
+
+    private InstanceData[] _seen = Array.Empty<InstanceData>();
+    private int _seenCount;
     private int _batchVersion = -1;
     private int _transformVersion = -1;
 
-    public long LastUsedFrame { get; set; }
-
-    public int Count { get; private set; }
-
-    public Matrix4x4[] Matrices => _matrices;
+    public InstanceBuffer Buffer { get; } = new();
 
     public void Refresh(InstancedBatch batch)
     {
         var transform = batch.Transform;
         if (batch.Version == _batchVersion && transform.Version == _transformVersion) return;
+        var everything = transform.Version != _transformVersion;
         _batchVersion = batch.Version;
         _transformVersion = transform.Version;
         var instances = batch.Instances;
-        if (_matrices.Length < instances.Length) _matrices = new Matrix4x4[Math.Max(instances.Length, _matrices.Length * 2)];
+        if (_seen.Length < instances.Length) Array.Resize(ref _seen, Math.Max(instances.Length, _seen.Length * 2));
+        Buffer.Resize(instances.Length);
         var world = transform.LocalToWorld;
-        for (var i = 0; i < instances.Length; i++)
+        var compared = everything ? 0 : Math.Min(_seenCount, instances.Length);
+        // PERF: most instances stay as they were; whole chunks are compared as bytes first.
+        for (var start = 0; start < compared; start += CompareChunk)
         {
-            var instance = instances[i];
-            var local = Matrix4x4.CreateScale(instance.Scale) * Matrix4x4.CreateFromQuaternion(instance.Rotation) * Matrix4x4.CreateTranslation(instance.Position);
-            var m = Handedness.ToRaylibMatrix(local * world);
-            // PERF: raylib's instanced draw takes only matrices; the colour rides in the unused bottom
-            // row so 6,400 differently coloured blocks still go out in one call.
-            m.M41 = instance.Color.R;
-            m.M42 = instance.Color.G;
-            m.M43 = instance.Color.B;
-            m.M44 = instance.Color.A;
-            _matrices[i] = m;
+            var length = Math.Min(CompareChunk, compared - start);
+            var now = instances.Slice(start, length);
+            if (MemoryMarshal.AsBytes(now).SequenceEqual(MemoryMarshal.AsBytes(_seen.AsSpan(start, length)))) continue;
+            for (var i = start; i < start + length; i++)
+            {
+                if (!instances[i].Equals(_seen[i])) Write(i, instances[i], world);
+            }
         }
 
-        Count = instances.Length;
+        for (var i = compared; i < instances.Length; i++) Write(i, instances[i], world);
+        _seenCount = instances.Length;
     }
 
-    /// <summary>Matrix <paramref name="index"/> without the colour, for drawing one instance at a time.</summary>
-    public Matrix4x4 PlainMatrix(int index, out Engine.Rendering.Color color)
+    public void Dispose() => Buffer.Dispose();
+
+    private void Write(int index, in InstanceData instance, in Matrix4x4 world)
     {
-        var m = _matrices[index];
-        color = new Engine.Rendering.Color(m.M41, m.M42, m.M43, m.M44);
-        m.M41 = 0f;
-        m.M42 = 0f;
-        m.M43 = 0f;
-        m.M44 = 1f;
-        return m;
+        _seen[index] = instance;
+        var local = Matrix4x4.CreateScale(instance.Scale) * Matrix4x4.CreateFromQuaternion(instance.Rotation) * Matrix4x4.CreateTranslation(instance.Position);
+        Buffer.Set(index, ShaderLayout.Instance(local * world, instance.Color));
     }
 }

@@ -10,14 +10,18 @@ namespace Pitmaul.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    private const int GlFloat = 0x1406;
+
     private readonly int _lightDirection, _lightColor, _ambient, _pointLights, _pointColors, _pointCount;
     private readonly int _emission, _unlit, _viewPosition, _fogColor, _fogRange;
+    private readonly int _instanceTransform;
     private Material _material;
 
-    private LitShader(Material material, bool isLit)
+    private LitShader(Material material, bool isLit, int instanceTransform = -1)
     {
         _material = material;
         IsLit = isLit;
+        _instanceTransform = instanceTransform;
         var shader = material.Shader;
         _lightDirection = Raylib.GetShaderLocation(shader, "lightDirection");
         _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
@@ -47,9 +51,9 @@ internal sealed unsafe class LitShader : IDisposable
             return new LitShader(material, isLit: false);
         }
 
-        if (instanced) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        var instanceTransform = instanced ? Raylib.GetShaderLocationAttrib(shader, "instanceTransform") : -1;
         material.Shader = shader;
-        return new LitShader(material, isLit: true);
+        return new LitShader(material, isLit: true, instanceTransform);
     }
 
     public void SetScene(in SceneLighting lighting)
@@ -78,6 +82,54 @@ internal sealed unsafe class LitShader : IDisposable
         if (!IsLit) return;
         Raylib.SetShaderValue(_material.Shader, _emission, emission, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_material.Shader, _unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>
+    /// Draws <paramref name="instances"/> copies of <paramref name="mesh"/> in one call with the
+    /// surface last set, each placed by its matrix in <paramref name="instanceBuffer"/> (see
+    /// <see cref="InstanceBuffer"/>). Only for a lit instancing shader.
+    /// </summary>
+    public void DrawInstanced(Mesh mesh, uint instanceBuffer, int instances)
+    {
+        if (_instanceTransform < 0 || instances <= 0 || instanceBuffer == 0) return;
+        var shader = _material.Shader;
+        ref var albedo = ref _material.Maps[(int)MaterialMapIndex.Albedo];
+        Rlgl.EnableShader(shader.Id);
+        var diffuse = new Vector4(albedo.Color.R, albedo.Color.G, albedo.Color.B, albedo.Color.A) / 255f;
+        Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &diffuse, (int)ShaderUniformDataType.Vec4, 1);
+        var slot = 0;
+        Rlgl.ActiveTextureSlot(slot);
+        Rlgl.EnableTexture(albedo.Texture.Id);
+        Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
+
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.EnableVertexBuffer(instanceBuffer);
+        for (var column = 0u; column < 4; column++)
+        {
+            var location = (uint)_instanceTransform + column;
+            Rlgl.EnableVertexAttribute(location);
+            Rlgl.SetVertexAttribute(location, 4, GlFloat, false, sizeof(Matrix4x4), (int)column * sizeof(Vector4));
+            Rlgl.SetVertexAttributeDivisor(location, 1);
+        }
+
+        var modelView = Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview());
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(modelView, Rlgl.GetMatrixProjection()));
+        if (mesh.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, instances);
+        else Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, instances);
+
+        // The mesh's vertex array is shared with plain draws: leave it as they expect it.
+        for (var column = 0u; column < 4; column++)
+        {
+            var location = (uint)_instanceTransform + column;
+            Rlgl.SetVertexAttributeDivisor(location, 0);
+            Rlgl.DisableVertexAttribute(location);
+        }
+
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexBufferElement();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
     }
 
     public void Dispose()

@@ -10,8 +10,9 @@ using Material = Engine.Rendering.Material;
 namespace Pitmaul.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D scene of the loaded scenes through the main camera: mesh renderers (opaque, then
-/// see-through), instanced batches in one call each, then particles as camera-facing dots.
+/// Draws the 3D scene of the loaded scenes through the main camera: mesh renderers (opaque ones of
+/// built-in shapes gathered into instanced calls, then see-through ones), instanced batches in one
+/// call each, then particles as camera-facing dots.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -25,6 +26,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly TextureCache _textures = new();
     private readonly Dictionary<InstancedBatch, InstanceMatrices> _batches = new(ReferenceEqualityComparer.Instance);
     private readonly List<InstancedBatch> _staleBatches = new();
+    private readonly RendererBatches _rendererBatches = new();
     private readonly SceneLighting _lighting = new();
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<MeshRenderer> _seeThrough = new();
@@ -32,6 +34,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<ParticleEmitter> _emitters = new();
     private readonly List<Light> _lights = new();
     private readonly List<RenderSettings> _settings = new();
+
+    // A scene without render settings is lit as a fresh one would light it (made once: no per-frame garbage).
+    private readonly RenderSettings _defaultSettings = new();
     private readonly Texture2D _dot;
     private long _frame;
 
@@ -75,6 +80,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        foreach (var matrices in _batches.Values) matrices.Dispose();
+        _batches.Clear();
+        _rendererBatches.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         Raylib.UnloadTexture(_dot);
@@ -97,7 +105,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
-        _lighting.Ambient = ToVector(settings?.AmbientColor ?? new RenderSettings().AmbientColor);
+        _lighting.Ambient = ToVector(settings?.AmbientColor ?? _defaultSettings.AmbientColor);
         if (settings is { FogEnabled: true })
         {
             _lighting.FogColor = ToVector(settings.FogColor);
@@ -141,7 +149,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if (!renderer.IsActiveAndEnabled) continue;
             if (renderer.Material.Color.A < 0.999f) _seeThrough.Add(renderer);
+            else if (_instanced.IsLit && RendererBatches.CanBatch(renderer)) _rendererBatches.Add(renderer, _frame);
             else DrawRenderer(renderer);
+        }
+
+        foreach (var group in _rendererBatches.Groups)
+        {
+            if (group.Buffer.LastUsedFrame == _frame) DrawRendererBatch(group);
         }
 
         foreach (var renderer in _seeThrough) DrawRenderer(renderer);
@@ -152,6 +166,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var gpu = renderer.Mesh is { } custom ? _meshes.Custom(custom, _frame) : _meshes.Primitive(renderer.Primitive);
         SetSurface(_plain, renderer.Material, renderer.Material.Color);
         Raylib.DrawMesh(gpu.Mesh, _plain.Material, Handedness.ToRaylibMatrix(renderer.Transform.LocalToWorld));
+    }
+
+    /// <summary>A frame's group of like renderers in one instanced call; a small group renderer by renderer.</summary>
+    private void DrawRendererBatch(RendererBatch group)
+    {
+        var renderers = group.Renderers;
+        if (renderers.Count < RendererBatches.MinInstances)
+        {
+            foreach (var renderer in renderers) DrawRenderer(renderer);
+            return;
+        }
+
+        var buffer = group.Buffer;
+        buffer.Resize(renderers.Count);
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            buffer.Set(i, ShaderLayout.Instance(renderer.Transform.LocalToWorld, renderer.Material.Color));
+        }
+
+        buffer.Upload();
+        var key = group.Key;
+        _instanced.SetSurface(RaylibColors.From(Color.White), _textures.Get(key.Texture, _frame), ToVector(key.Emission), key.Unlit);
+        _instanced.DrawInstanced(_meshes.Primitive(key.Primitive).Mesh, buffer.Buffer, buffer.Count);
     }
 
     private void DrawBatches(SceneManager scenes)
@@ -167,19 +205,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _batches.Add(batch, matrices);
             }
 
-            matrices.LastUsedFrame = _frame;
+            var buffer = matrices.Buffer;
+            buffer.LastUsedFrame = _frame;
             matrices.Refresh(batch);
             var mesh = _meshes.Primitive(batch.Primitive).Mesh;
             if (_instanced.IsLit)
             {
+                buffer.Upload();
                 SetSurface(_instanced, batch.Material, batch.Material.Color);
-                Raylib.DrawMeshInstanced(mesh, _instanced.Material, matrices.Matrices, matrices.Count);
+                _instanced.DrawInstanced(mesh, buffer.Buffer, buffer.Count);
                 continue;
             }
 
-            for (var i = 0; i < matrices.Count; i++)
+            for (var i = 0; i < buffer.Count; i++)
             {
-                var matrix = matrices.PlainMatrix(i, out var tint);
+                var matrix = buffer.PlainMatrix(i, out var tint);
                 SetSurface(_plain, batch.Material, batch.Material.Color * tint);
                 Raylib.DrawMesh(mesh, _plain.Material, matrix);
             }
@@ -212,12 +252,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var unusedSince = _frame - PruneEveryFrames;
         _meshes.Prune(unusedSince);
         _textures.Prune(unusedSince);
+        _rendererBatches.Prune(unusedSince);
         foreach (var (batch, matrices) in _batches)
         {
-            if (matrices.LastUsedFrame < unusedSince) _staleBatches.Add(batch);
+            if (matrices.Buffer.LastUsedFrame < unusedSince) _staleBatches.Add(batch);
         }
 
-        foreach (var batch in _staleBatches) _batches.Remove(batch);
+        foreach (var batch in _staleBatches)
+        {
+            _batches[batch].Dispose();
+            _batches.Remove(batch);
+        }
+
         _staleBatches.Clear();
     }
 

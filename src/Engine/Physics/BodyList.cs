@@ -53,7 +53,5 @@ internal sealed class BodyList
     /// <summary>True when the transform of the body in <paramref name="slot"/> changed since the body last matched it.</summary>
     public bool HasMoved(int slot) => _transforms[slot].Version != _versions[slot];
 
-    public int SyncedVersion(int slot) => _versions[slot];
-
     public void SetSyncedVersion(int slot, int version) => _versions[slot] = version;
 }

@@ -39,14 +39,10 @@ internal sealed class PhysicsBody
     // A span: enumerating it allocates nothing, unlike an interface.
     public ReadOnlySpan<Collider> Colliders => CollectionsMarshal.AsSpan(_colliders);
 
-    /// <summary>The transform version this body last matched; kept by the world's body list while the body is in the world.</summary>
-    public int SyncedVersion
+    /// <summary>Notes that the body matches its object's transform as it is now (kept in the world's body list).</summary>
+    public void MarkSynced()
     {
-        get => Slot >= 0 ? _world.Bodies.SyncedVersion(Slot) : -1;
-        set
-        {
-            if (Slot >= 0) _world.Bodies.SetSyncedVersion(Slot, value);
-        }
+        if (Slot >= 0) _world.Bodies.SetSyncedVersion(Slot, Transform.Version);
     }
 
     /// <summary>Index in the world's body list, for removal in constant time.</summary>
@@ -101,7 +97,7 @@ internal sealed class PhysicsBody
     {
         Native.Position = Transform.Position;
         Native.Orientation = Transform.Rotation;
-        SyncedVersion = Transform.Version;
+        MarkSynced();
         // A moved static trigger cannot trust what it held while resting.
         foreach (var collider in _colliders)
         {
@@ -115,7 +111,7 @@ internal sealed class PhysicsBody
         var transform = Transform;
         if (transform.Parent is { } parent) _world.ParentSpace.SetWorldPose(transform, parent, Native.Position, Native.Orientation);
         else transform.SetPositionAndRotation(Native.Position, Native.Orientation);
-        SyncedVersion = transform.Version;
+        MarkSynced();
     }
 
     private void RefreshColliderSummary()

@@ -316,7 +316,7 @@ public sealed class Rigidbody : Component
         if (!_hasTargetPosition) _targetPosition = transform.Position;
         if (!_hasTargetRotation) _targetRotation = transform.Rotation;
         _hasTargetPosition = _hasTargetRotation = true;
-        body.SyncedVersion = transform.Version;
+        body.MarkSynced();
         Runtime.Physics.RequestMove(this);
     }
 

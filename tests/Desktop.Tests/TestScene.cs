@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Scenes;
 
-namespace Desktop.Tests.Autoplay;
+namespace Desktop.Tests;
 
 /// <summary>A runtime with one empty loaded scene to put objects in.</summary>
 internal sealed class TestScene : IDisposable

@@ -178,7 +178,8 @@ public sealed class AudioMixerTests : IDisposable
         for (var i = 0; i < rig.Mixer.VoiceCount + 8; i++) sources.Add(rig.Source(clip));
         var buffer = new float[512];
         rig.Runtime.Step(1f / 60f);
-        PlayAndRender(rig.Mixer, sources, clip, buffer);
+        // Warm past the runtime's re-compilation of hot methods, which allocates on this thread.
+        for (var round = 0; round < 100; round++) PlayAndRender(rig.Mixer, sources, clip, buffer);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var round = 0; round < 50; round++) PlayAndRender(rig.Mixer, sources, clip, buffer);

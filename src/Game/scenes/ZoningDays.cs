@@ -50,8 +50,8 @@ public static class ZoningDays
 
     private static void BuildGround(SceneObject root, Palette palette)
     {
-        Piece(root, "Ground", PrimitiveKind.Cube, new Vector3(0f, -0.8f, 20f), new Vector3(120f, 1.2f, 80f), palette.Dirt, unlit: false);
-        Piece(root, "Grass", PrimitiveKind.Cube, new Vector3(0f, -0.18f, 34f), new Vector3(120f, 0.05f, 40f), palette.Grass, unlit: false);
+        Piece(root, "Soil", PrimitiveKind.Cube, new Vector3(0f, -0.8f, 20f), new Vector3(120f, 1.2f, 80f), palette.Dirt, unlit: false);
+        Piece(root, "Turf", PrimitiveKind.Cube, new Vector3(0f, -0.18f, 34f), new Vector3(120f, 0.05f, 40f), palette.Grass, unlit: false);
     }
 
     private static SceneObject Piece(SceneObject root, string name, PrimitiveKind kind, Vector3 position, Vector3 scale, Color color, bool unlit = true)

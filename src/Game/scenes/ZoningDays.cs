@@ -26,7 +26,7 @@ public static class ZoningDays
         var full = new ZoningCycleConfig();
         full.DayConfigs.AddRange(days);
         var fromNoon = new ZoningCycleConfig();
-        fromNoon.DayConfigs.AddRange(days.AsSpan(1).ToArray());
+        fromNoon.DayConfigs.AddRange(days[1..]);
         return new List<ZoningCycleConfig> { full, fromNoon };
     }
 

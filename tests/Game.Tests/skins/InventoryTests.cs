@@ -180,9 +180,13 @@ public sealed class InventoryTests
 
     [Theory]
     [MemberData(nameof(BalanceWrites))]
-    public void BalanceWrites_ReachTheDiskAtOnce(string name, Action<InventoryManager> write, float money, int gems)
+    public void BalanceWrites_ReachTheDiskAtOnce_AndRefreshTheDisplays(string name, Action<InventoryManager> write, float money, int gems)
     {
         using var rig = new InventoryRig(Skin("A"));
+        var moneyText = new Engine.UI.UIText();
+        var gemsText = new Engine.UI.UIText();
+        rig.Scene.CreateObject("Money").AddComponent(new Pitmaul.Economy.Money { text = moneyText });
+        rig.Scene.CreateObject("Gems").AddComponent(new Pitmaul.Economy.GemsCounter { text = gemsText });
         rig.Store.SetFloat(StoreKeys.Money, 10f);
         rig.Store.SetInt(StoreKeys.Gems, 10);
         rig.Store.Flush();
@@ -194,6 +198,9 @@ public sealed class InventoryTests
         Assert.False(rig.Store.IsDirty);
         Assert.Equal(money, rig.Backend.Committed[StoreKeys.Money].Float);
         Assert.Equal(gems, rig.Backend.Committed[StoreKeys.Gems].Int);
+        // Only the display of the balance that changed is redrawn.
+        if (gems != 10) Assert.Equal(Pitmaul.Economy.TextExtension.Format(gems, needDollar: false), gemsText.Text);
+        if (money != 10f) Assert.Equal(Pitmaul.Economy.TextExtension.Format(MathF.Truncate(money), needDollar: true), moneyText.Text);
     }
 
     public static TheoryData<string, Action<InventoryManager>, float, int> BalanceWrites() => new()

@@ -34,7 +34,8 @@ public sealed class InventoryManager : Component, IItemInventory
 
     protected override void OnCreate()
     {
-        if (Instance is { IsDestroyed: false } other && other != this) Runtime.Log.Error(DuplicateError);
+        // An inventory left over from a runtime that has ended does not count.
+        if (Instance is { IsDestroyed: false } other && other != this && other.Owner.Scene.Runtime == Runtime) Runtime.Log.Error(DuplicateError);
         if (!_hadItems) Runtime.Log.Error(EmptyListError);
         Instance = this;
     }

@@ -260,6 +260,7 @@ public sealed class InventoryTests
         using var rig = new InventoryRig(null, Skin("A"), null);
         Assert.Single(rig.Inventory.AllItems);
         Assert.False(rig.Sink.Contains(InventoryManager.EmptyListError));
+        Assert.False(rig.Sink.Contains(InventoryManager.DuplicateError));
         Assert.Same(rig.Inventory, InventoryManager.Instance);
 
         var second = rig.Add(null, null);

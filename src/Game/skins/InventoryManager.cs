@@ -20,7 +20,7 @@ public sealed class InventoryManager : Component, IItemInventory
     /// <param name="items">The authored list; null entries are dropped, order kept.</param>
     public InventoryManager(IEnumerable<Item?>? items)
     {
-        _items = items is null ? new List<Item>() : new List<Item>(items.Where(i => i is not null)!);
+        _items = items is null ? new List<Item>() : items.OfType<Item>().ToList();
         _hadItems = _items.Count > 0;
     }
 

@@ -14,6 +14,7 @@ public static class GamePlayScene
         managerObject.AddComponent<MessageCenter>();
         var manager = managerObject.AddComponent(new GameManager(services.Publisher, services.Counters));
         managerObject.AddComponent<GameProperties>();
+        managerObject.AddComponent(new Pitmaul.Skins.InventoryManager(Pitmaul.Content.Items.ItemCatalog.All));
         var noAds = managerObject.AddComponent(new NoAdsPurchase(services.Publisher, StoreProducts.Id(services.Options.PackageId, StoreProducts.NoAds)));
         manager._sky = sky;
         settings._scaledUI.AddRange(GamePlayScreens.Build(scene, manager, noAds.Buy));

@@ -18,11 +18,13 @@ public sealed class SellSceneTests
     [Fact]
     public void StartBoost_WithThreeMultiplierItems_Gives3Point9_AndTheTransitionMachineGets3()
     {
-        var inventory = new FakeInventory();
-        inventory.Counts[Sell.DefaultMultiplierItem] = 3;
         var machine = new FakeTransitionMachine();
-        using var game = new GameHarness("{\"ABTestConfig\":{\"RVStartBoost\":true}}", store => store.SetInt(StoreKeys.First, 1));
-        game.BootToGamePlay(inventory, machine);
+        using var game = new GameHarness("{\"ABTestConfig\":{\"RVStartBoost\":true}}", store =>
+        {
+            store.SetInt(StoreKeys.First, 1);
+            store.SetInt(StoreKeys.Unlocked(Sell.DefaultMultiplierItem), 3);
+        });
+        game.BootToGamePlay(machine);
         var sell = game.Runtime.Scenes.FindObjectOfType<Sell>()!;
         sell._transitionMachine = machine;
         game.Manager.BoostLevel = true;

@@ -16,24 +16,14 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (!(value > 0f)) throw new ArgumentOutOfRangeException(nameof(value), value, "radius must be > 0");
-            _radius = value;
-            Rebuild();
-        }
+        set => SetSize(ref _radius, value, "radius");
     }
 
     /// <summary>Full height including both caps, before scale; below twice the radius it is a sphere.</summary>
     public float Height
     {
         get => _height;
-        set
-        {
-            if (!(value > 0f)) throw new ArgumentOutOfRangeException(nameof(value), value, "height must be > 0");
-            _height = value;
-            Rebuild();
-        }
+        set => SetSize(ref _height, value, "height");
     }
 
     private protected override RigidBodyShape CreateLocalShape(Vector3 scale)

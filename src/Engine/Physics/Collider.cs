@@ -112,6 +112,14 @@ public abstract class Collider : Component
 
     protected internal override void OnDisable() => Runtime.Physics.DetachCollider(this);
 
+    /// <summary>Stores a positive size (refusing zero, negatives and NaN) and re-creates the shape.</summary>
+    private protected void SetSize(ref float field, float value, string what)
+    {
+        if (!(value > 0f)) throw new ArgumentOutOfRangeException(nameof(value), value, what + " must be > 0");
+        field = value;
+        Rebuild();
+    }
+
     /// <summary>Re-creates the shape after a setting changed.</summary>
     private protected void Rebuild()
     {

@@ -12,12 +12,7 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (!(value > 0f)) throw new ArgumentOutOfRangeException(nameof(value), value, "radius must be > 0");
-            _radius = value;
-            Rebuild();
-        }
+        set => SetSize(ref _radius, value, "radius");
     }
 
     private protected override RigidBodyShape CreateLocalShape(Vector3 scale)

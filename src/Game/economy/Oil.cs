@@ -1,0 +1,173 @@
+using System.Numerics;
+using Engine.Scenes;
+using Engine.Tweening;
+using Engine.UI;
+using Pitmaul.Boosters;
+using Pitmaul.Core;
+using Pitmaul.Level;
+using Pitmaul.Skins;
+
+namespace Pitmaul.Economy;
+
+/// <summary>
+/// The fuel tank and its gauge: fills to the capacity of the bought fuel level, drains while the
+/// player steers (the bonus reserve first), pauses in eco mode and during the drill boost, warns when
+/// low and ends the game once when empty. Drains once per frame-paced tick of 0.3 s.
+/// </summary>
+public sealed class Oil : Component, IFuelGauge
+{
+    public const float EcoDuration = 30f;
+    public const string DefaultMaxOilItem = "OilMax";
+
+    private readonly FuelTank _tank = new();
+    private readonly FuelDrainClock _clock = new();
+    private IFuelBubbles? _bubbles;
+    private Vector2 _smallest;
+    private Vector2 _biggest;
+    private bool _spendingOil;
+
+    public ISteeringSource? SteeringSource { get; set; }
+
+    /// <summary>Id of the permanent fuel item in the inventory.</summary>
+    public string MaxOilUpgrade { get; set; } = DefaultMaxOilItem;
+
+    /// <summary>How many permanent fuel items enlarge the gauge fully.</summary>
+    public int MaxOilUpgradeMax { get; set; } = 5;
+
+    /// <summary>Fuel levels the shop sells before permanent items extend its table.</summary>
+    public int FuelLevels { get; set; } = 10;
+
+    public UIRect? GaugeParent { get; set; }
+    public UIImage? FillImage { get; set; }
+    public UIImage? BonusFillImage { get; set; }
+    public SceneObject? LowOil { get; set; }
+    public SceneObject? SliderImage { get; set; }
+    public SceneObject? EcoParent { get; set; }
+    public UIImage? EcoBar { get; set; }
+    public SceneObject? EcoVisual { get; set; }
+
+    public float OilValue => _tank.Value;
+
+    public float MaxOil => _tank.MaxOil;
+
+    public float CurrentBonusOilValue => _tank.Bonus;
+
+    public int CurrentOilLevel => _tank.Level;
+
+    /// <summary>True while the drain runs.</summary>
+    public bool IsSpending => _spendingOil;
+
+    protected override void OnCreate()
+    {
+        _bubbles = SceneLookup.Find<IFuelBubbles>(Runtime);
+        if (GaugeParent is not null)
+        {
+            var size = GaugeParent.SizeDelta;
+            _smallest = size;
+            _biggest = new Vector2(size.X, 2f * size.Y);
+        }
+
+        UpdateValues();
+        EcoParent?.SetActive(false);
+        EcoVisual?.SetActive(false);
+    }
+
+    public void UpdateValues()
+    {
+        var level = Runtime.Store.GetInt(StoreKeys.Oil, 0);
+        var items = MaxOilItems();
+        if (SceneLookup.HasDuelManager(Runtime)) level = (int)FuelTank.Capacity(FuelLevels + items);
+        float? bonus = _bubbles is null ? null : _bubbles.FuelMultiplicator + Runtime.Store.GetInt(StoreKeys.SkinOil, 0) / 100f;
+        var upgradeShop = Preloader.ShopConfig.UpgradeShop;
+        _tank.Refill(level, bonus, FuelTank.GaugeScale(upgradeShop, level, FuelLevels, items));
+        if (upgradeShop) ResizeGauge(items);
+        Redraw();
+    }
+
+    public void StartSpendingOil()
+    {
+        // Only the frame-paced drain is built; the remote switch for it is on in every build.
+        _spendingOil = true;
+        _clock.Start();
+        if (SliderImage is not null) SliderImage.Transform.LocalScale = Vector3.One;
+    }
+
+    public void StopSpend()
+    {
+        if (SceneLookup.HasDuelManager(Runtime)) return;
+        StopAllRoutines();
+        _spendingOil = false;
+        EcoParent?.SetActive(false);
+        EcoVisual?.SetActive(false);
+    }
+
+    /// <summary>Adds fuel; reaching the capacity refills the tank through a full refresh.</summary>
+    public void AddOil(int value)
+    {
+        if (!_tank.TryAdd(value)) UpdateValues();
+    }
+
+    public void AnimateOil()
+    {
+        var target = GaugeParent?.Owner.Transform ?? Transform;
+        target.PunchScale(new Vector3(1.1f), 0.5f, 1, 1f);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!_spendingOil) return;
+        var manager = GameManager.Instance;
+        if (manager is { EcoMode: true })
+        {
+            RunEco(manager);
+            return;
+        }
+
+        if (_tank.IsEmpty)
+        {
+            _spendingOil = false;
+            manager?.OilLostNoRV();
+            return;
+        }
+
+        if (SceneLookup.Find<IDrillBoost>(Runtime)?.IsActive == true) return;
+        if (_clock.Advance(Runtime.Time.UnscaledDeltaTime, Runtime.Time.TimeScale)) DrainTick();
+    }
+
+    private void RunEco(GameManager manager)
+    {
+        EcoParent?.SetActive(true);
+        EcoVisual?.SetActive(true);
+        if (EcoParent is not null) EcoParent.Transform.LocalScale = Vector3.One;
+        if (EcoBar is not null) EcoBar.FillAmount = manager.EcoTimer / EcoDuration;
+        manager.EcoTimer -= Runtime.Time.DeltaTime;
+        if (manager.EcoTimer > 0f) return;
+        manager.EcoMode = false;
+        EcoParent?.SetActive(false);
+        EcoVisual?.SetActive(false);
+    }
+
+    private void DrainTick()
+    {
+        var stick = SteeringSource?.Direction.Length() ?? 0f;
+        var step = FuelTank.StepFor(stick, Preloader.ShopConfig.UpgradeShop, MaxOilItems(), _tank.Level);
+        _tank.Tick(step);
+        Redraw();
+    }
+
+    private void ResizeGauge(int items)
+    {
+        if (GaugeParent is null) return;
+        var share = MaxOilUpgradeMax > 0 ? Math.Clamp(items / (float)MaxOilUpgradeMax, 0f, 1f) : 1f;
+        GaugeParent.SizeDelta = _smallest + (_biggest - _smallest) * share;
+    }
+
+    private void Redraw()
+    {
+        LowOil?.SetActive(_tank.IsLow);
+        if (FillImage is not null) FillImage.FillAmount = Math.Clamp(_tank.Fill, 0f, 1f);
+        if (BonusFillImage is not null) BonusFillImage.FillAmount = Math.Clamp(_tank.BonusFill, 0f, 1f);
+    }
+
+    private int MaxOilItems() => SceneLookup.Find<IItemInventory>(Runtime)?.GetInventoryCount(MaxOilUpgrade) ?? 0;
+}

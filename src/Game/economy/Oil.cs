@@ -59,7 +59,6 @@ public sealed class Oil : Component, IFuelGauge
 
     protected override void OnCreate()
     {
-        _bubbles = SceneLookup.Find<IFuelBubbles>(Runtime);
         if (GaugeParent is not null)
         {
             var size = GaugeParent.SizeDelta;
@@ -77,6 +76,8 @@ public sealed class Oil : Component, IFuelGauge
         var level = Runtime.Store.GetInt(StoreKeys.Oil, 0);
         var items = MaxOilItems();
         if (SceneLookup.HasDuelManager(Runtime)) level = (int)FuelTank.Capacity(FuelLevels + items);
+        // Bubbles may join the scene after the gauge, so look again until found.
+        _bubbles ??= SceneLookup.Find<IFuelBubbles>(Runtime);
         float? bonus = _bubbles is null ? null : _bubbles.FuelMultiplicator + Runtime.Store.GetInt(StoreKeys.SkinOil, 0) / 100f;
         var upgradeShop = Preloader.ShopConfig.UpgradeShop;
         _tank.Refill(level, bonus, FuelTank.GaugeScale(upgradeShop, level, FuelLevels, items));

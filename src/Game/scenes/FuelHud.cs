@@ -48,4 +48,19 @@ public static class FuelHud
         manager.currentOilUI = oil;
         return oil;
     }
+
+    /// <summary>Makes the machine's fuel drum grow with the permanent fuel items.</summary>
+    public static Oil3DVisual FitTank(SceneObject tank)
+    {
+        SceneObject? drum = null;
+        foreach (var child in tank.Transform.Children)
+            if (child.Owner.Name == "Drum") drum = child.Owner;
+        var scale = drum?.Transform.LocalScale ?? Vector3.One;
+        return tank.AddComponent(new Oil3DVisual
+        {
+            Visuals = drum,
+            MinSize = scale,
+            MaxSize = new Vector3(scale.X * 1.25f, scale.Y * 1.6f, scale.Z * 1.25f),
+        });
+    }
 }

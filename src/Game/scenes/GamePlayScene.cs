@@ -26,5 +26,6 @@ public static class GamePlayScene
         orientation.TopExcavator = machine.TopExcavator;
         orientation.RailExcavator = machine.RailExcavator;
         orientation.OilTank = machine.OilTank;
+        FuelHud.FitTank(machine.OilTank);
     }
 }

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Engine.Scenes;
+using Pitmaul.Boosters;
+using Pitmaul.Core;
+using Pitmaul.Economy;
+using Pitmaul.Tests.Machine;
+
+namespace Pitmaul.Tests.Fuel;
+
+internal sealed class TestBubbles : Component, IFuelBubbles
+{
+    public float FuelMultiplicator { get; set; } = 1f;
+}
+
+internal sealed class TestDrill : Component, IDrillBoost
+{
+    public bool IsActive { get; set; }
+}
+
+public sealed class FuelExtrasTests
+{
+    private static GameHarness Game(params Component[] extras)
+    {
+        var game = new GameHarness(seedStore: store => store.SetInt(StoreKeys.First, 1));
+        game.BootToGamePlay(extras);
+        return game;
+    }
+
+    [Fact]
+    public void BonusReserve_IsSpentBeforeTheTank_WhenTheGaugeExceedsTheTank()
+    {
+        var stick = new TestSteering { Direction = Vector2.UnitX };
+        using var game = Game(stick, new TestBubbles());
+        var oil = Assert.IsType<Oil>(game.Manager.currentOilUI);
+        // Level 0 holds 60 on a gauge of 110 (ten buyable levels): the reserve of 60 sits at the tank's level,
+        // so a skin bonus of 50 % is needed to lift it above.
+        game.Store.SetInt(StoreKeys.SkinOil, 50);
+        oil.UpdateValues();
+        Assert.Equal(90f, oil.CurrentBonusOilValue);
+        game.Manager.StartGame();
+        oil.SteeringSource = stick;
+        game.StepSeconds(3f);
+        Assert.Equal(60f, oil.OilValue);
+        Assert.True(oil.CurrentBonusOilValue < 90f);
+    }
+
+    [Fact]
+    public void DrillBoost_PausesTheDrain()
+    {
+        var stick = new TestSteering { Direction = Vector2.UnitX };
+        var drill = new TestDrill { IsActive = true };
+        using var game = Game(stick, drill);
+        var oil = Assert.IsType<Oil>(game.Manager.currentOilUI);
+        game.Manager.StartGame();
+        oil.SteeringSource = stick;
+        game.StepSeconds(2f);
+        Assert.Equal(60f, oil.OilValue);
+        drill.IsActive = false;
+        game.StepSeconds(1f);
+        Assert.True(oil.OilValue < 60f);
+    }
+
+    [Fact]
+    public void TankVisual_GrowsWithPermanentFuelItems_OnTheUpgradeEvent()
+    {
+        var inventory = new FakeInventory();
+        using var game = Game(inventory);
+        var visual = game.Find("OilTank").GetComponent<Oil3DVisual>()!;
+        var drum = visual.Visuals!;
+        Assert.Equal(visual.MinSize, drum.Transform.LocalScale);
+        inventory.Counts[Oil.DefaultMaxOilItem] = visual.UpgradeMax;
+        MessageCenter.Instance!.RaisePermanentUpgrade();
+        game.StepSeconds(0.6f);
+        Assert.Equal(visual.MaxSize.Y, drum.Transform.LocalScale.Y, 3);
+    }
+}

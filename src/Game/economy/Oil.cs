@@ -25,6 +25,14 @@ public sealed class Oil : Component, IFuelGauge
     private Vector2 _smallest;
     private Vector2 _biggest;
     private bool _spendingOil;
+    private int _lastUpgradeLevel = -1;
+    // Gauge growth after a permanent fuel item: negative elapsed means none runs.
+    private float _growElapsed = -1f;
+    private float _growFrom;
+    private float _growTo;
+    private Vector2 _sizeFrom;
+    private Vector2 _sizeTo;
+    private bool _sized;
 
     public ISteeringSource? SteeringSource { get; set; }
 
@@ -59,13 +67,6 @@ public sealed class Oil : Component, IFuelGauge
 
     protected override void OnCreate()
     {
-        if (GaugeParent is not null)
-        {
-            var size = GaugeParent.SizeDelta;
-            _smallest = size;
-            _biggest = new Vector2(size.X, 2f * size.Y);
-        }
-
         UpdateValues();
         EcoParent?.SetActive(false);
         EcoVisual?.SetActive(false);
@@ -73,6 +74,7 @@ public sealed class Oil : Component, IFuelGauge
 
     public void UpdateValues()
     {
+        CaptureSizes();
         var level = Runtime.Store.GetInt(StoreKeys.Oil, 0);
         var items = MaxOilItems();
         if (SceneLookup.HasDuelManager(Runtime)) level = (int)FuelTank.Capacity(FuelLevels + items);
@@ -81,9 +83,23 @@ public sealed class Oil : Component, IFuelGauge
         float? bonus = _bubbles is null ? null : _bubbles.FuelMultiplicator + Runtime.Store.GetInt(StoreKeys.SkinOil, 0) / 100f;
         var upgradeShop = Preloader.ShopConfig.UpgradeShop;
         _tank.Refill(level, bonus, FuelTank.GaugeScale(upgradeShop, level, FuelLevels, items));
-        if (upgradeShop) ResizeGauge(items);
+        if (upgradeShop && _lastUpgradeLevel > 0)
+        {
+            BeginGrowth(items);
+            return;
+        }
+
+        if (upgradeShop)
+        {
+            SetGaugeSize(GaugeSize(items));
+            _lastUpgradeLevel = items;
+        }
+
         Redraw();
     }
+
+    /// <summary>True while the gauge grows toward a larger full scale.</summary>
+    public bool IsGrowing => _growElapsed >= 0f;
 
     public void StartSpendingOil()
     {
@@ -116,6 +132,7 @@ public sealed class Oil : Component, IFuelGauge
 
     protected override void OnUpdate()
     {
+        if (IsGrowing) Grow(Runtime.Time.DeltaTime);
         if (!_spendingOil) return;
         var manager = GameManager.Instance;
         if (manager is { EcoMode: true })
@@ -156,11 +173,48 @@ public sealed class Oil : Component, IFuelGauge
         Redraw();
     }
 
-    private void ResizeGauge(int items)
+    // The full scale starts from what the last refresh showed and rises over a second with the gauge.
+    private void BeginGrowth(int items)
     {
-        if (GaugeParent is null) return;
+        _growFrom = FuelTank.Capacity(FuelLevels + _lastUpgradeLevel);
+        _growTo = FuelTank.Capacity(FuelLevels + items);
+        _tank.SetMaxOil(_growFrom);
+        _sizeFrom = GaugeParent?.SizeDelta ?? Vector2.Zero;
+        _sizeTo = GaugeSize(items);
+        _growElapsed = 0f;
+        _lastUpgradeLevel = items;
+        LowOil?.SetActive(_tank.IsLow);
+    }
+
+    private void Grow(float deltaTime)
+    {
+        _growElapsed += deltaTime;
+        var t = Math.Clamp(_growElapsed, 0f, 1f);
+        SetGaugeSize(_sizeFrom + (_sizeTo - _sizeFrom) * t);
+        _tank.SetMaxOil(_growFrom + (_growTo - _growFrom) * t);
+        if (t >= 1f) _growElapsed = -1f;
+        Redraw();
+    }
+
+    // Taken at the first refresh, which can come from the upgrade applier before the HUD is first shown.
+    private void CaptureSizes()
+    {
+        if (_sized || GaugeParent is null) return;
+        _sized = true;
+        _smallest = GaugeParent.SizeDelta;
+        _biggest = new Vector2(_smallest.X, 2f * _smallest.Y);
+    }
+
+    private Vector2 GaugeSize(int items)
+    {
         var share = MaxOilUpgradeMax > 0 ? Math.Clamp(items / (float)MaxOilUpgradeMax, 0f, 1f) : 1f;
-        GaugeParent.SizeDelta = _smallest + (_biggest - _smallest) * share;
+        return _smallest + (_biggest - _smallest) * share;
+    }
+
+    // Whole pixels, so the gauge's outline does not shimmer while it grows.
+    private void SetGaugeSize(Vector2 size)
+    {
+        if (GaugeParent is not null) GaugeParent.SizeDelta = new Vector2(MathF.Round(size.X), MathF.Round(size.Y));
     }
 
     private void Redraw()

@@ -73,4 +73,31 @@ public sealed class FuelExtrasTests
         game.StepSeconds(0.6f);
         Assert.Equal(visual.MaxSize.Y, drum.Transform.LocalScale.Y, 3);
     }
+
+    [Fact]
+    public void PermanentFuelItem_GrowsTheGaugeAndItsFullScaleOverASecond()
+    {
+        var inventory = new FakeInventory();
+        using var game = Game(inventory);
+        var oil = Assert.IsType<Oil>(game.Manager.currentOilUI);
+        var gauge = oil.GaugeParent!;
+        // The gauge animates while the game layer shows it.
+        game.Manager.StartGame();
+        inventory.Counts[Oil.DefaultMaxOilItem] = 1;
+        oil.UpdateValues();
+        Assert.Equal(115f, oil.MaxOil);
+        var height = gauge.SizeDelta.Y;
+
+        inventory.Counts[Oil.DefaultMaxOilItem] = 2;
+        oil.UpdateValues();
+        Assert.True(oil.IsGrowing);
+        Assert.Equal(115f, oil.MaxOil);
+        game.StepSeconds(0.5f);
+        Assert.InRange(oil.MaxOil, 116f, 119f);
+        game.StepSeconds(0.6f);
+        Assert.False(oil.IsGrowing);
+        Assert.Equal(120f, oil.MaxOil);
+        Assert.True(gauge.SizeDelta.Y > height);
+        Assert.Equal(MathF.Round(gauge.SizeDelta.Y), gauge.SizeDelta.Y);
+    }
 }

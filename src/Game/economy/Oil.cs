@@ -17,6 +17,7 @@ namespace Pitmaul.Economy;
 public sealed class Oil : Component, IFuelGauge
 {
     public const float EcoDuration = 30f;
+    public const float EcoHideSeconds = 0.3f;
     public const string DefaultMaxOilItem = "OilMax";
 
     private readonly FuelTank _tank = new();
@@ -161,8 +162,9 @@ public sealed class Oil : Component, IFuelGauge
         manager.EcoTimer -= Runtime.Time.DeltaTime;
         if (manager.EcoTimer > 0f) return;
         manager.EcoMode = false;
-        EcoParent?.SetActive(false);
         EcoVisual?.SetActive(false);
+        // The panel shrinks away instead of vanishing.
+        if (EcoParent is { } panel) panel.Transform.ScaleTo(Vector3.Zero, EcoHideSeconds).OnComplete(() => panel.SetActive(false));
     }
 
     private void DrainTick()

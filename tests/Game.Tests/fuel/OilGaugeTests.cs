@@ -69,6 +69,7 @@ public sealed class OilGaugeTests
             Assert.True(game.Find("EcoPanel").ActiveSelf);
             game.StepSeconds(15.5f);
             Assert.False(game.Manager.EcoMode);
+            game.StepSeconds(Oil.EcoHideSeconds + 0.1f);
             Assert.False(game.Find("EcoPanel").ActiveSelf);
             game.StepSeconds(1f);
             Assert.True(oil.OilValue < before);
@@ -119,6 +120,21 @@ public sealed class OilGaugeTests
             while (oil.OilValue > 58.5f) game.Step();
             steering.Direction = Vector2.Zero;
             oil.AddOil(5);
+            Assert.Equal(60f, oil.OilValue);
+        }
+    }
+
+    [Fact]
+    public void BackToMenu_StopsTheDrain_AndRefills()
+    {
+        var (game, oil, steering) = Playing();
+        using (game)
+        {
+            steering.Direction = Vector2.UnitX;
+            game.StepSeconds(2f);
+            Assert.True(oil.OilValue < 60f);
+            game.Manager.BackToMenu();
+            Assert.False(oil.IsSpending);
             Assert.Equal(60f, oil.OilValue);
         }
     }

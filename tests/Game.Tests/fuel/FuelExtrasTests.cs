@@ -12,6 +12,13 @@ internal sealed class TestBubbles : Component, IFuelBubbles
     public float FuelMultiplicator { get; set; } = 1f;
 }
 
+internal sealed class TestDuel : Component, Pitmaul.Duel.IDuelManager
+{
+    public void OnGameFinished()
+    {
+    }
+}
+
 internal sealed class TestDrill : Component, IDrillBoost
 {
     public bool IsActive { get; set; }
@@ -99,5 +106,35 @@ public sealed class FuelExtrasTests
         Assert.Equal(120f, oil.MaxOil);
         Assert.True(gauge.SizeDelta.Y > height);
         Assert.Equal(MathF.Round(gauge.SizeDelta.Y), gauge.SizeDelta.Y);
+    }
+
+    [Fact]
+    public void InADuel_StopSpendLeavesTheDrainRunning()
+    {
+        var stick = new TestSteering { Direction = Vector2.UnitX };
+        using var game = Game(stick, new TestDuel());
+        var oil = Assert.IsType<Oil>(game.Manager.currentOilUI);
+        game.Manager._game!.SetActive(true);
+        oil.SteeringSource = stick;
+        oil.StartSpendingOil();
+        oil.StopSpend();
+        Assert.True(oil.IsSpending);
+        var before = oil.OilValue;
+        game.StepSeconds(1f);
+        Assert.True(oil.OilValue < before);
+    }
+
+    [Fact]
+    public void AnimateOil_PunchesTheGaugeAndSpringsBack()
+    {
+        using var game = Game();
+        var oil = Assert.IsType<Oil>(game.Manager.currentOilUI);
+        game.Manager._game!.SetActive(true);
+        var gauge = oil.GaugeParent!.Owner.Transform;
+        oil.AnimateOil();
+        game.StepSeconds(0.15f);
+        Assert.NotEqual(Vector3.One, gauge.LocalScale);
+        game.StepSeconds(0.5f);
+        Assert.Equal(1f, gauge.LocalScale.X, 3);
     }
 }

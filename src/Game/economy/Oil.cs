@@ -23,6 +23,7 @@ public sealed class Oil : Component, IFuelGauge
     private readonly FuelTank _tank = new();
     private readonly FuelDrainClock _clock = new();
     private IFuelBubbles? _bubbles;
+    private IDrillBoost? _drill;
     private Vector2 _smallest;
     private Vector2 _biggest;
     private bool _spendingOil;
@@ -107,13 +108,14 @@ public sealed class Oil : Component, IFuelGauge
         // Only the frame-paced drain is built; the remote switch for it is on in every build.
         _spendingOil = true;
         _clock.Start();
+        // Looked up once a game rather than every frame.
+        _drill = SceneLookup.Find<IDrillBoost>(Runtime);
         if (SliderImage is not null) SliderImage.Transform.LocalScale = Vector3.One;
     }
 
     public void StopSpend()
     {
         if (SceneLookup.HasDuelManager(Runtime)) return;
-        StopAllRoutines();
         _spendingOil = false;
         EcoParent?.SetActive(false);
         EcoVisual?.SetActive(false);
@@ -145,11 +147,12 @@ public sealed class Oil : Component, IFuelGauge
         if (_tank.IsEmpty)
         {
             _spendingOil = false;
+            // No refill offer screen in this build: straight to the session's lost-fuel ending.
             manager?.OilLostNoRV();
             return;
         }
 
-        if (SceneLookup.Find<IDrillBoost>(Runtime)?.IsActive == true) return;
+        if (_drill?.IsActive == true) return;
         if (_clock.Advance(Runtime.Time.UnscaledDeltaTime, Runtime.Time.TimeScale)) DrainTick();
     }
 

@@ -106,6 +106,8 @@ public sealed class Oil : Component, IFuelGauge
     public void StartSpendingOil()
     {
         // Only the frame-paced drain is built; the remote switch for it is on in every build.
+        // The session hands the tap source only to an active gauge; follow the arm's source then.
+        SteeringSource ??= GameManager.Instance?.Control?.SteeringSource;
         _spendingOil = true;
         _clock.Start();
         // Looked up once a game rather than every frame.

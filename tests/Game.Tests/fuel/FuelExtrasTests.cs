@@ -137,4 +137,15 @@ public sealed class FuelExtrasTests
         game.StepSeconds(0.5f);
         Assert.Equal(1f, gauge.LocalScale.X, 3);
     }
+
+    [Fact]
+    public void GaugeWithoutSource_FollowsTheArmsSteeringAtGameStart()
+    {
+        using var game = Game();
+        var oil = Assert.IsType<Oil>(game.Manager.currentOilUI);
+        oil.SteeringSource = null;
+        game.Manager.StartGame();
+        Assert.NotNull(oil.SteeringSource);
+        Assert.Same(game.Manager.Control!.SteeringSource, oil.SteeringSource);
+    }
 }

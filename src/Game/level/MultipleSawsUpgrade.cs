@@ -30,7 +30,7 @@ public sealed class MultipleSawsUpgrade : Component
     public SceneObject? _3x { get; set; }
 
     /// <summary>Id of the inventory item whose count picks the variant.</summary>
-    public string SawsItem { get; set; } = "MultipleSaws";
+    public string SawsItem { get; set; } = Pitmaul.Content.Items.ItemCatalog.MultipleSaws;
 
     public void OnItemPurchase()
     {

@@ -27,6 +27,7 @@ public static class GamePlayScene
         orientation.TopExcavator = machine.TopExcavator;
         orientation.RailExcavator = machine.RailExcavator;
         orientation.OilTank = machine.OilTank;
+        FuelHud.FitTank(machine.OilTank);
         OnboardingAndZoning.Build(scene);
     }
 }

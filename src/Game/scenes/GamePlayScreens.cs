@@ -103,6 +103,7 @@ public static class GamePlayScreens
 
         var joystick = Ui.Box(game, "JoystickPanel", Ui.Bottom, new Vector2(-1000f, 500f), new Vector2(1080f, 1000f));
         manager._joy = joystick.GetComponent<UIRect>();
+        FuelHud.Build(game, manager);
         return game.GetComponent<UIRect>()!;
     }
 

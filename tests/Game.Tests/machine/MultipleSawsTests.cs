@@ -27,7 +27,7 @@ public sealed class MultipleSawsTests
     public void BuyingTheItem_SwapsTheHeadAtOnce()
     {
         using var rig = new SawsRig(0, bonusLevel: false);
-        rig.Inventory.Counts["MultipleSaws"] = 1;
+        rig.Inventory.Counts[Pitmaul.Content.Items.ItemCatalog.MultipleSaws] = 1;
         rig.Inventory.Purchase();
         Assert.True(rig.Saws._2x!.ActiveSelf);
     }
@@ -86,7 +86,7 @@ internal sealed class SawsRig : IDisposable
         SceneObject arm = null!;
         World = new MachineWorld(w =>
         {
-            Inventory.Counts["MultipleSaws"] = owned;
+            Inventory.Counts[Pitmaul.Content.Items.ItemCatalog.MultipleSaws] = owned;
             w.Add(Inventory);
             w.Add(new FakeGenerator { IsBonusLevel = bonusLevel });
             w.Add(new Progress()).SetMaxCount(1000);

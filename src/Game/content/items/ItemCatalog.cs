@@ -9,7 +9,7 @@ public static class ItemCatalog
     public const string Multiplier = "Multiplier";
     public const string Treadmill = "Treadmill";
     public const string PermanentFuel = "MaxOil";
-    public const string MultipleSaws = "MultipleSaws";
+    public const string MultipleSaws = "MULTIPLESAWS";
     public const string Drone = "Drone";
     public const string DefaultSkin = "Default";
 

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Engine.Scenes;
+using Pitmaul.Boosters;
+using Pitmaul.Core;
+using Pitmaul.Economy;
+using Pitmaul.Tests.Machine;
+
+namespace Pitmaul.Tests.Fuel;
+
+internal sealed class TestBubbles : Component, IFuelBubbles
+{
+    public float FuelMultiplicator { get; set; } = 1f;
+}
+
+internal sealed class TestDuel : Component, Pitmaul.Duel.IDuelManager
+{
+    public void OnGameFinished()
+    {
+    }
+}
+
+internal sealed class TestDrill : Component, IDrillBoost
+{
+    public bool IsActive { get; set; }
+}
+
+public sealed class FuelExtrasTests
+{
+    private static GameHarness Game(params Component[] extras)
+    {
+        var game = new GameHarness(seedStore: store => store.SetInt(StoreKeys.First, 1));
+        game.BootToGamePlay(extras);
+        return game;
+    }
+
+    [Fact]
+    public void BonusReserve_IsSpentBeforeTheTank_WhenTheGaugeExceedsTheTank()
+    {
+        var stick = new TestSteering { Direction = Vector2.UnitX };
+        using var game = Game(stick, new TestBubbles());
+        var oil = Assert.IsType<Oil>(game.Manager.currentOilUI);
+        // Level 0 holds 60 on a gauge of 110 (ten buyable levels): the reserve of 60 sits at the tank's level,
+        // so a skin bonus of 50 % is needed to lift it above.
+        game.Store.SetInt(StoreKeys.SkinOil, 50);
+        oil.UpdateValues();
+        Assert.Equal(90f, oil.CurrentBonusOilValue);
+        game.Manager.StartGame();
+        oil.SteeringSource = stick;
+        game.StepSeconds(3f);
+        Assert.Equal(60f, oil.OilValue);
+        Assert.True(oil.CurrentBonusOilValue < 90f);
+    }
+
+    [Fact]
+    public void DrillBoost_PausesTheDrain()
+    {
+        var stick = new TestSteering { Direction = Vector2.UnitX };
+        var drill = new TestDrill { IsActive = true };
+        using var game = Game(stick, drill);
+        var oil = Assert.IsType<Oil>(game.Manager.currentOilUI);
+        game.Manager.StartGame();
+        oil.SteeringSource = stick;
+        game.StepSeconds(2f);
+        Assert.Equal(60f, oil.OilValue);
+        drill.IsActive = false;
+        game.StepSeconds(1f);
+        Assert.True(oil.OilValue < 60f);
+    }
+
+    [Fact]
+    public void TankVisual_GrowsWithPermanentFuelItems_OnTheUpgradeEvent()
+    {
+        var inventory = new FakeInventory();
+        using var game = Game(inventory);
+        var visual = game.Find("OilTank").GetComponent<Oil3DVisual>()!;
+        var drum = visual.Visuals!;
+        Assert.Equal(visual.MinSize, drum.Transform.LocalScale);
+        inventory.Counts[Oil.DefaultMaxOilItem] = visual.UpgradeMax;
+        MessageCenter.Instance!.RaisePermanentUpgrade();
+        game.StepSeconds(0.6f);
+        Assert.Equal(visual.MaxSize.Y, drum.Transform.LocalScale.Y, 3);
+    }
+
+    [Fact]
+    public void PermanentFuelItem_GrowsTheGaugeAndItsFullScaleOverASecond()
+    {
+        var inventory = new FakeInventory();
+        using var game = Game(inventory);
+        var oil = Assert.IsType<Oil>(game.Manager.currentOilUI);
+        var gauge = oil.GaugeParent!;
+        // The gauge animates while the game layer shows it.
+        game.Manager.StartGame();
+        inventory.Counts[Oil.DefaultMaxOilItem] = 1;
+        oil.UpdateValues();
+        Assert.Equal(115f, oil.MaxOil);
+        var height = gauge.SizeDelta.Y;
+
+        inventory.Counts[Oil.DefaultMaxOilItem] = 2;
+        oil.UpdateValues();
+        Assert.True(oil.IsGrowing);
+        Assert.Equal(115f, oil.MaxOil);
+        game.StepSeconds(0.5f);
+        Assert.InRange(oil.MaxOil, 116f, 119f);
+        game.StepSeconds(0.6f);
+        Assert.False(oil.IsGrowing);
+        Assert.Equal(120f, oil.MaxOil);
+        Assert.True(gauge.SizeDelta.Y > height);
+        Assert.Equal(MathF.Round(gauge.SizeDelta.Y), gauge.SizeDelta.Y);
+    }
+
+    [Fact]
+    public void InADuel_StopSpendLeavesTheDrainRunning()
+    {
+        var stick = new TestSteering { Direction = Vector2.UnitX };
+        using var game = Game(stick, new TestDuel());
+        var oil = Assert.IsType<Oil>(game.Manager.currentOilUI);
+        game.Manager._game!.SetActive(true);
+        oil.SteeringSource = stick;
+        oil.StartSpendingOil();
+        oil.StopSpend();
+        Assert.True(oil.IsSpending);
+        var before = oil.OilValue;
+        game.StepSeconds(1f);
+        Assert.True(oil.OilValue < before);
+    }
+
+    [Fact]
+    public void AnimateOil_PunchesTheGaugeAndSpringsBack()
+    {
+        using var game = Game();
+        var oil = Assert.IsType<Oil>(game.Manager.currentOilUI);
+        game.Manager._game!.SetActive(true);
+        var gauge = oil.GaugeParent!.Owner.Transform;
+        oil.AnimateOil();
+        game.StepSeconds(0.15f);
+        Assert.NotEqual(Vector3.One, gauge.LocalScale);
+        game.StepSeconds(0.5f);
+        Assert.Equal(1f, gauge.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void GaugeWithoutSource_FollowsTheArmsSteeringAtGameStart()
+    {
+        using var game = Game();
+        var oil = Assert.IsType<Oil>(game.Manager.currentOilUI);
+        oil.SteeringSource = null;
+        game.Manager.StartGame();
+        Assert.NotNull(oil.SteeringSource);
+        Assert.Same(game.Manager.Control!.SteeringSource, oil.SteeringSource);
+    }
+}

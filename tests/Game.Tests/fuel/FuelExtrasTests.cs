@@ -70,12 +70,11 @@ public sealed class FuelExtrasTests
     [Fact]
     public void TankVisual_GrowsWithPermanentFuelItems_OnTheUpgradeEvent()
     {
-        var inventory = new FakeInventory();
-        using var game = Game(inventory);
+        using var game = Game();
         var visual = game.Find("OilTank").GetComponent<Oil3DVisual>()!;
         var drum = visual.Visuals!;
         Assert.Equal(visual.MinSize, drum.Transform.LocalScale);
-        inventory.Counts[Oil.DefaultMaxOilItem] = visual.UpgradeMax;
+        game.Store.SetInt(StoreKeys.Unlocked(Oil.DefaultMaxOilItem), visual.UpgradeMax);
         MessageCenter.Instance!.RaisePermanentUpgrade();
         game.StepSeconds(0.6f);
         Assert.Equal(visual.MaxSize.Y, drum.Transform.LocalScale.Y, 3);
@@ -84,18 +83,17 @@ public sealed class FuelExtrasTests
     [Fact]
     public void PermanentFuelItem_GrowsTheGaugeAndItsFullScaleOverASecond()
     {
-        var inventory = new FakeInventory();
-        using var game = Game(inventory);
+        using var game = Game();
         var oil = Assert.IsType<Oil>(game.Manager.currentOilUI);
         var gauge = oil.GaugeParent!;
         // The gauge animates while the game layer shows it.
         game.Manager.StartGame();
-        inventory.Counts[Oil.DefaultMaxOilItem] = 1;
+        game.Store.SetInt(StoreKeys.Unlocked(Oil.DefaultMaxOilItem), 1);
         oil.UpdateValues();
         Assert.Equal(115f, oil.MaxOil);
         var height = gauge.SizeDelta.Y;
 
-        inventory.Counts[Oil.DefaultMaxOilItem] = 2;
+        game.Store.SetInt(StoreKeys.Unlocked(Oil.DefaultMaxOilItem), 2);
         oil.UpdateValues();
         Assert.True(oil.IsGrowing);
         Assert.Equal(115f, oil.MaxOil);

@@ -30,6 +30,12 @@ internal sealed class FakeAdPolicy : Component, IAdPolicy
         onComplete?.Invoke(true);
     }
 
+    public void ShowPublisherInterstitial(Action<bool>? onComplete, string placement)
+    {
+        Calls.Add("Publisher:" + placement);
+        onComplete?.Invoke(true);
+    }
+
     public void ShowReward(Action<bool>? onComplete, string placement)
     {
         Calls.Add("Reward:" + placement);

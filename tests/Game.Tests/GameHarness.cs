@@ -66,6 +66,8 @@ internal sealed class GameHarness : IDisposable
     public void BootToGamePlay(params Component[] extras)
     {
         StepUntilScene(SceneNames.GamePlay);
+        // A test's own ad policy stands in for the run's real one.
+        if (Array.Exists(extras, e => e is Pitmaul.Ads.IAdPolicy)) Runtime.Scenes.FindObject(Pitmaul.Ads.Ads.ObjectName)?.Destroy();
         AddToScene(extras);
         Step();
     }

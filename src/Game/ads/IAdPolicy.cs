@@ -6,9 +6,17 @@ public interface IAdPolicy
     /// <summary>Counts one game; true when enough games have passed to force an interstitial.</summary>
     bool AddGameBetween();
 
+    /// <summary>An interstitial after a significant action (end of a game, fuel lost, back to the menu).</summary>
     void TryShowInterstitial(Action<bool>? onComplete, string placement);
 
+    /// <summary>An interstitial that ignores the game's own timer (enough games have passed).</summary>
     void ForceInterstitial(Action<bool>? onComplete, string placement);
+
+    /// <summary>
+    /// An interstitial handed straight to the publisher's own pacing, without the game's timer or rate
+    /// prompt gate (the one before a level transition). <paramref name="onComplete"/> runs once the ad flow ends.
+    /// </summary>
+    void ShowPublisherInterstitial(Action<bool>? onComplete, string placement);
 
     /// <summary>A rewarded video for a placement; the callback gets true only when the reward is earned.</summary>
     void ShowReward(Action<bool>? onComplete, string placement);

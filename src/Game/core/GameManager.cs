@@ -252,7 +252,9 @@ public sealed partial class GameManager : SingletonMB<GameManager>
         }
         else if (Preloader.Transition.IsEnabled)
         {
-            _publisher.ShowInterstitial(_ => Find<ITransitionController>()?.StartTransition(), ignoreConditions: false, "Before_Transition");
+            void StartTransition(bool _) => Find<ITransitionController>()?.StartTransition();
+            if (_ads is not null) _ads.ShowPublisherInterstitial(StartTransition, "Before_Transition");
+            else StartTransition(false);
         }
         else
         {

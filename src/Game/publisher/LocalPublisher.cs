@@ -28,6 +28,8 @@ public sealed class LocalPublisher : IPublisher, IEngineSystem, IDisposable
     private readonly Dictionary<string, string> _sessionContext = new(StringComparer.Ordinal);
     private Func<IReadOnlyDictionary<string, string>>? _additionalParameters;
     private SceneObject? _canvas;
+    private SceneObject? _bannerCanvas;
+    private bool _bannerRequested;
     private float _initElapsed;
     private bool _rewardedAvailable;
 
@@ -58,7 +60,8 @@ public sealed class LocalPublisher : IPublisher, IEngineSystem, IDisposable
     /// <summary>The overlay on screen, if any (scripted players and tests press its buttons).</summary>
     public PublisherOverlay? OpenOverlay => _overlay is { IsClosed: false } ? _overlay : null;
 
-    public bool IsBannerShown { get; private set; }
+    /// <summary>The banner strip is on screen: requested and not premium.</summary>
+    public bool IsBannerShown => _bannerRequested && !IsPremium();
 
     /// <summary>Switches rewarded-video fill on or off ("no video available"); subscribers hear of it.</summary>
     public bool RewardedVideoAvailable
@@ -152,11 +155,16 @@ public sealed class LocalPublisher : IPublisher, IEngineSystem, IDisposable
 
     public void ShowBanner(Action? onBannerDisplayed = null)
     {
-        IsBannerShown = true;
-        onBannerDisplayed?.Invoke();
+        _bannerRequested = true;
+        RefreshBanner();
+        if (IsBannerShown) onBannerDisplayed?.Invoke();
     }
 
-    public void HideBanner() => IsBannerShown = false;
+    public void HideBanner()
+    {
+        _bannerRequested = false;
+        RefreshBanner();
+    }
 
     // Rewarded videos
 
@@ -200,6 +208,7 @@ public sealed class LocalPublisher : IPublisher, IEngineSystem, IDisposable
     {
         _ledger.EnablePremium();
         Analytics.Write("premium_enabled");
+        RefreshBanner();
     }
 
     public void Purchase(string productId, object? caller = null, object? customPurchaseValidator = null)
@@ -293,6 +302,17 @@ public sealed class LocalPublisher : IPublisher, IEngineSystem, IDisposable
             _canvas = Ui.Canvas(_runtime.Scenes.PersistentScene, "PublisherCanvas", sortingOrder: 1000);
             return _canvas;
         }
+    }
+
+    // Premium players never see the banner, even when the game asks for it.
+    private void RefreshBanner()
+    {
+        var visible = IsBannerShown;
+        var onScreen = _bannerCanvas is { IsDestroyed: false, ActiveSelf: true };
+        if (visible == onScreen) return;
+        if (visible && _bannerCanvas is not { IsDestroyed: false }) _bannerCanvas = BannerStrip.Build(_runtime.Scenes.PersistentScene);
+        _bannerCanvas!.SetActive(visible);
+        Analytics.Write(visible ? "banner_shown" : "banner_hidden");
     }
 
     private void FinishInitialisation()

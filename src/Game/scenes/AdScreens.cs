@@ -1,0 +1,112 @@
+using System.Numerics;
+using Engine;
+using Engine.Scenes;
+using Engine.UI;
+using Pitmaul.Ads;
+using Pitmaul.Core;
+using Pitmaul.Economy;
+using Pitmaul.Publisher;
+
+namespace Pitmaul.Scenes;
+
+/// <summary>
+/// The ad pieces of the gameplay scene: the run's persistent ad policy, the renewable-energy offer
+/// in the menu, the multiplier offer in the earnings panel, loading states on the video buttons and
+/// room for the bottom banner.
+/// </summary>
+public static class AdScreens
+{
+    public const string LoadingSprite = "gear";
+    private static readonly Vector2 MenuBottom = Ui.Bottom;
+
+    /// <summary>Call after <see cref="GamePlayScreens.Build"/>: it finds that builder's layers through the manager.</summary>
+    public static Ads.Ads Build(Scene scene, GameServices services, GameManager manager)
+    {
+        var publisher = services.Publisher;
+        var ads = EnsurePolicy(scene.Runtime, publisher);
+        if (manager._menu is { } menu)
+        {
+            BuildRenewableOffer(menu, ads, manager, publisher);
+            if (menu.Transform.Find("Hint")?.Owner is { } hint) menu.AddComponent(new BannerClearance(publisher, hint));
+        }
+
+        if (manager._outOfOilRv?.Transform.Find("Card/Accept")?.Owner is { } refill) AddLoadingState(refill, publisher);
+        if (manager._outOfMoneyRv?.Transform.Find("Card")?.Owner is { } earningsCard) BuildMultiplierOffer(earningsCard, ads, manager, publisher);
+        return ads;
+    }
+
+    /// <summary>The one policy of the run: made on the first gameplay scene, kept across loads.</summary>
+    private static Ads.Ads EnsurePolicy(Runtime runtime, IPublisher publisher)
+    {
+        var persistent = runtime.Scenes.PersistentScene;
+        if (persistent.Find(Ads.Ads.ObjectName, includeInactive: true)?.GetComponent<Ads.Ads>() is { IsDestroyed: false } existing) return existing;
+        return persistent.CreateObject(Ads.Ads.ObjectName).AddComponent(new Ads.Ads(publisher));
+    }
+
+    private static void BuildRenewableOffer(SceneObject menu, IAdPolicy ads, GameManager manager, IPublisher publisher)
+    {
+        // Left of the PLAY button, same height.
+        var holder = Ui.Box(menu, "RenewableOffer", MenuBottom, new Vector2(-435f, 330f), new Vector2(190f, 220f));
+        var panel = Ui.Panel(holder, "RenewableButton", Ui.Center, Vector2.Zero, new Vector2(190f, 220f), Ui.Positive, 56f);
+        var button = panel.Owner.AddComponent<UIButton>();
+        Ui.Icon(panel.Owner, "Fuel", "fuel", Ui.Center, new Vector2(0f, 25f), 110f);
+        var label = Ui.Text(panel.Owner, "Label", "ECO", Ui.Bottom, new Vector2(0f, 40f), new Vector2(170f, 56f), 44f, Ui.Paper);
+        label.Outline = 3f;
+        var video = Ui.Icon(panel.Owner, "Video", "video", Ui.TopRight, new Vector2(-22f, -22f), 70f);
+        var offer = holder.AddComponent(new RenewableRVButton(ads, manager, panel.Owner));
+        button.Clicked += offer.OnRVClick;
+        panel.Owner.AddComponent(new RVLoadingSprite(publisher, LoadingSprite, video, button));
+    }
+
+    private static void BuildMultiplierOffer(SceneObject card, IAdPolicy ads, GameManager manager, IPublisher publisher)
+    {
+        // The needle replaces the panel's fixed x2 offer; its decline button stays as it is.
+        card.Transform.Find("Accept")?.Owner.SetActive(false);
+        card.Transform.Find("Icon")?.Owner.SetActive(false);
+        if (card.Transform.Find("Title")?.Owner.GetComponent<UIText>() is { } title) title.Text = "Stop the needle!";
+
+        var preview = Ui.Text(card, "Preview", "x1", Ui.Center, new Vector2(0f, 250f), new Vector2(400f, 150f), 120f, Ui.Accent);
+        // The zone limits are fixed in needle units (-220..220); the bar is drawn half as large again.
+        var bar = Ui.Box(card, "MultiplierBar", Ui.Center, new Vector2(0f, 40f), new Vector2(2f * GamifiedRVView.SweepHalfWidth, 100f));
+        bar.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
+        Zone(bar, "x1", -190f, 60f, Ui.Danger);
+        Zone(bar, "x2", -110f, 100f, Ui.Accent);
+        Zone(bar, "x5", 0f, 120f, Ui.Positive);
+        Zone(bar, "x2", 110f, 100f, Ui.Accent);
+        Zone(bar, "x1", 190f, 60f, Ui.Danger);
+        var cursor = Ui.Panel(bar, "Cursor", Ui.Center, new Vector2(-GamifiedRVView.SweepHalfWidth, 0f), new Vector2(12f, 140f), Ui.Ink, 6f).GetComponent<UIRect>()!;
+        var view = bar.AddComponent(new GamifiedRVView(ads, cursor));
+        bar.AddComponent(new MultiplierPreview(view, preview));
+        view.OnClicked += multiplier => PayMultiplied(manager, multiplier);
+
+        var claim = Ui.Button(card, "Claim", "Claim", Ui.Bottom, new Vector2(0f, 300f), new Vector2(600f, 170f), Ui.Positive, view.OnRvClick, 76f);
+        var video = Ui.Icon(claim.Owner, "Video", "video", new Vector2(0f, 0.5f), new Vector2(90f, 0f), 100f);
+        claim.Owner.AddComponent(new RVLoadingSprite(publisher, LoadingSprite, video, claim));
+    }
+
+    private static void Zone(SceneObject bar, string label, float x, float width, Engine.Rendering.Color color)
+    {
+        var zone = Ui.Panel(bar, "Zone" + label, Ui.Center, new Vector2(x, 0f), new Vector2(width, 100f), color, 0f).Owner;
+        Ui.Text(zone, "Label", label, Ui.Center, Vector2.Zero, new Vector2(width, 60f), 36f, Ui.Ink);
+    }
+
+    /// <summary>The game's earnings are paid again so that the total is the multiplier won; then the game ends.</summary>
+    private static void PayMultiplied(GameManager manager, int multiplier)
+    {
+        var earned = MathF.Ceiling(manager.Runtime.Scenes.FindObjectOfType<ISellZone>(includeInactive: true)?.deltaMoney ?? 0f);
+        if (multiplier > 1)
+        {
+            var store = manager.Runtime.Store;
+            store.SetFloat(StoreKeys.Money, store.GetFloat(StoreKeys.Money, 0f) + (multiplier - 1) * earned);
+            Money.Instance?.UpdateValue();
+        }
+
+        manager.EndGame();
+    }
+
+    private static void AddLoadingState(SceneObject videoButton, IPublisher publisher)
+    {
+        var icon = videoButton.Transform.Find("Video")?.Owner.GetComponent<UIImage>();
+        videoButton.AddComponent(new RVLoadingSprite(publisher, LoadingSprite, icon, videoButton.GetComponent<UIButton>()));
+    }
+}

@@ -49,10 +49,11 @@ public static class AdScreens
         var holder = Ui.Box(menu, "RenewableOffer", MenuBottom, new Vector2(-435f, 330f), new Vector2(190f, 220f));
         var panel = Ui.Panel(holder, "RenewableButton", Ui.Center, Vector2.Zero, new Vector2(190f, 220f), Ui.Positive, 56f);
         var button = panel.Owner.AddComponent<UIButton>();
-        Ui.Icon(panel.Owner, "Fuel", "fuel", Ui.Center, new Vector2(0f, 25f), 110f);
-        var label = Ui.Text(panel.Owner, "Label", "ECO", Ui.Bottom, new Vector2(0f, 40f), new Vector2(170f, 56f), 44f, Ui.Paper);
+        Ui.Icon(panel.Owner, "Fuel", "fuel", Ui.Center, new Vector2(0f, 30f), 110f);
+        // Bottom row: the video mark (spun while no video is loaded) beside the label.
+        var video = Ui.Icon(panel.Owner, "Video", "video", Ui.Bottom, new Vector2(-48f, 45f), 64f);
+        var label = Ui.Text(panel.Owner, "Label", "ECO", Ui.Bottom, new Vector2(30f, 45f), new Vector2(110f, 56f), 44f, Ui.Paper);
         label.Outline = 3f;
-        var video = Ui.Icon(panel.Owner, "Video", "video", Ui.TopRight, new Vector2(-22f, -22f), 70f);
         var offer = holder.AddComponent(new RenewableRVButton(ads, manager, panel.Owner));
         button.Clicked += offer.OnRVClick;
         panel.Owner.AddComponent(new RVLoadingSprite(publisher, LoadingSprite, video, button));

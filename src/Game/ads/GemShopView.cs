@@ -85,6 +85,8 @@ public sealed class GemShopView : Component, IPurchaseDelegate
         {
             if (pack.GrantsPremium) _publisher.EnablePremium();
             inventory.AddGems(pack.Gems);
+            // The menu's no-ads button listens for this; without it the button stays until the next game ends.
+            if (pack.GrantsPremium) MessageCenter.Instance?.RaiseNoAdsPurchase();
             consumed = true;
         }
 

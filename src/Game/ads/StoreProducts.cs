@@ -12,7 +12,27 @@ public static class StoreProducts
     public const string NoAds = "noads";
     public const string BetterNoAds = "betternoads";
 
+    /// <summary>The gem shop's products and what each grants.</summary>
+    public static readonly IReadOnlyList<GemPack> GemPacks = new[]
+    {
+        new GemPack(Gems50, 50, GrantsPremium: false),
+        new GemPack(Gems250, 250, GrantsPremium: false),
+        new GemPack(Gems750, 750, GrantsPremium: false),
+        new GemPack(GemsNoAds, 250, GrantsPremium: true),
+    };
+
     public static string Id(string packageId, string suffix) => packageId + "." + suffix;
+
+    /// <summary>The gem pack a full product id stands for, or null for any other product.</summary>
+    public static GemPack? FindGemPack(string packageId, string productId)
+    {
+        foreach (var pack in GemPacks)
+        {
+            if (Id(packageId, pack.Suffix) == productId) return pack;
+        }
+
+        return null;
+    }
 
     public static ProductCatalogue Catalogue(string packageId) => new(new[]
     {

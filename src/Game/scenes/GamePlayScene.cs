@@ -17,7 +17,10 @@ public static class GamePlayScene
         managerObject.AddComponent(new Pitmaul.Skins.InventoryManager(Pitmaul.Content.Items.ItemCatalog.All));
         var noAds = managerObject.AddComponent(new NoAdsPurchase(services.Publisher, StoreProducts.Id(services.Options.PackageId, StoreProducts.NoAds)));
         manager._sky = sky;
-        settings._scaledUI.AddRange(GamePlayScreens.Build(scene, manager, noAds.Buy));
+        // The menu's no-ads button opens the pop-up, which offers the plain or the better product.
+        NoAdsPopUpController? noAdsPopUp = null;
+        settings._scaledUI.AddRange(GamePlayScreens.Build(scene, manager, () => noAdsPopUp?.ShowAll()));
+        noAdsPopUp = StoreScreens.Build(scene, services, noAds.Buy);
         AdScreens.Build(scene, services, manager);
         var world = LevelWorld.Build(scene, services);
         var machine = MachineRig.Build(scene, services, manager);

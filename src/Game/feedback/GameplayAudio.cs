@@ -34,7 +34,7 @@ public sealed class GameplayAudio : Component, IGameplayAudio, ISwichSound, IUse
     public const float HumPitchJitter = 0.05f;
 
     /// <summary>Hum volume at full deflection; at rest it is silent.</summary>
-    public const float HumFullVolume = 0.35f;
+    public const float HumFullVolume = 0.2f;
 
     // Share of the way to the target volume per physics step: about a tenth of a second to settle,
     // so a tap that jumps the stick to full does not click.
@@ -131,6 +131,8 @@ public sealed class GameplayAudio : Component, IGameplayAudio, ISwichSound, IUse
         _digSoundTimer -= step;
         _coinTimer -= step;
         if (SteeringSource is null || _machineAudioSource is not { } hum) return;
+        // A crowded mixer cuts the quietest voice first, often the hum at rest; bring it back.
+        if (_canPlay && !hum.IsPlaying) hum.Play();
         var deflection = SteeringSource.Direction.Length();
         _humVolume += (HumVolume(deflection) - _humVolume) * HumVolumeSmoothing;
         hum.Volume = _humVolume;

@@ -21,7 +21,9 @@ public static class SoundRecipes
     public static AudioClip Dig(int variant)
     {
         if (variant is < 0 or >= DigVariants) throw new ArgumentOutOfRangeException(nameof(variant), variant, $"dig variants are 0 to {DigVariants - 1}");
-        var grit = AudioSynth.Noise("grit", 0.085f + 0.01f * variant, new AdsrEnvelope(0.004f, 0.05f, 0.2f, 0.025f), lowPassHz: 1100f + 300f * variant, highPassHz: 180f, amplitude: 0.7f, seed: 11 + variant);
+        var cutoff = 1100f + 300f * variant;
+        // Low-passed twice: one pole alone leaves enough hiss to fizz when repeated.
+        var grit = AudioSynth.LowPass(AudioSynth.Noise("grit", 0.085f + 0.01f * variant, new AdsrEnvelope(0.004f, 0.05f, 0.2f, 0.025f), lowPassHz: cutoff, highPassHz: 180f, amplitude: 0.7f, seed: 11 + variant), cutoff);
         var thump = AudioSynth.Tone("thump", Waveform.Sine, 150f - 15f * variant, 80f, 0.07f, new AdsrEnvelope(0.002f, 0.05f, 0f, 0.02f), amplitude: 0.5f);
         return AudioSynth.Normalize(AudioSynth.Mix($"dig {variant}", grit, thump), 0.6f);
     }
@@ -40,7 +42,7 @@ public static class SoundRecipes
     {
         var knock = AudioSynth.Tone("knock", Waveform.Triangle, 900f, 600f, 0.045f, new AdsrEnvelope(0.001f, 0.03f, 0f, 0.01f), amplitude: 0.35f);
         var tap = AudioSynth.Noise("tap", 0.015f, new AdsrEnvelope(0f, 0.012f, 0f, 0f), lowPassHz: 3000f, amplitude: 0.1f, seed: 2);
-        return AudioSynth.Normalize(AudioSynth.Mix("button", knock, tap), 0.45f);
+        return AudioSynth.Normalize(AudioSynth.Mix("button", knock, tap), 0.3f);
     }
 
     /// <summary>A purchase chime: a rising fifth of bell-like notes.</summary>
@@ -86,9 +88,9 @@ public static class SoundRecipes
         return AudioSynth.Normalize(AudioSynth.Loop(AudioSynth.LowPass(body, 600f), 0.25f), 0.6f);
     }
 
-    /// <summary>A quiet outdoor bed: dark noise with no hiss, looped every few seconds.</summary>
+    /// <summary>A quiet outdoor bed: dark noise with no hiss (low-passed twice), looped every few seconds.</summary>
     public static AudioClip Ambient()
-        => AudioSynth.Loop(AudioSynth.Noise("ambient", 4.5f, s_flat, lowPassHz: 400f, highPassHz: 80f, amplitude: 0.35f, seed: 21), 1f);
+        => AudioSynth.Loop(AudioSynth.Normalize(AudioSynth.LowPass(AudioSynth.Noise("ambient", 4.5f, s_flat, lowPassHz: 400f, highPassHz: 80f, seed: 21), 400f), 0.28f), 1f);
 
     private static AudioClip Bell(float hz, float start, float seconds)
     {

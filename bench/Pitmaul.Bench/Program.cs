@@ -1,4 +1,5 @@
 using Pitmaul.Bench;
+using Pitmaul.Bench.Audio;
 using Pitmaul.Bench.Gameplay;
 using Pitmaul.Bench.Physics;
 using Pitmaul.Bench.Reporting;
@@ -28,7 +29,10 @@ using (var game = new HeadlessGame())
 }
 // ---- end of the gameplay section -------------------------------------------------------------
 
-var report = new BenchReport(MachineInfo.Now(), options.Quick, physics, gameplay, levelGeneration);
+progress.WriteLine("Pitmaul.Bench: sound mix...");
+var audioMix = FeedbackMixBench.Run(options.Quick ? 30 : 120, options.Quick ? 60 : 600);
+
+var report = new BenchReport(MachineInfo.Now(), options.Quick, physics, gameplay, levelGeneration, audioMix);
 var json = ReportWriter.Json(report);
 Console.Write(ReportWriter.Table(report));
 Console.WriteLine();

@@ -1,3 +1,4 @@
+using Pitmaul.Bench.Audio;
 using Pitmaul.Bench.Gameplay;
 using Pitmaul.Bench.Physics;
 
@@ -9,7 +10,8 @@ internal sealed record BenchReport(
     bool Quick,
     PhysicsReport Physics,
     GameplayResult Gameplay,
-    LevelGenerationResult LevelGeneration);
+    LevelGenerationResult LevelGeneration,
+    AudioMixResult AudioMix);
 
 internal sealed record MachineInfo(string Os, string Runtime, int Cores, DateTimeOffset When)
 {

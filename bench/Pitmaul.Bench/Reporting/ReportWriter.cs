@@ -50,6 +50,11 @@ internal static class ReportWriter
         var l = report.LevelGeneration;
         Line(text, "Level generation (GenerateLevel of the scene's ILevelGenerator)");
         Line(text, l.Measured ? $"  median {Ms(l.MedianMs)}, slowest {Ms(l.MaxMs)} over {l.Runs} runs" : $"  {l.Note}");
+        Line(text, "");
+        var a = report.AudioMix;
+        Line(text, $"Sound mix (feedback players, a dig sound asked for every physics step, engine hum at 0.7 stick, ambient loop; {a.SampleRate} Hz)");
+        Line(text, $"  render of a frame's samples: median {Ms(a.RenderMedianMs)}, p95 {Ms(a.RenderP95Ms)}; Runtime.Step median {Ms(a.StepMedianMs)}; {a.AllocatedBytesPerFrame:F0} B allocated per frame over {a.Frames} frames");
+        Line(text, $"  at most {a.MostVoices} voices at once, {a.StolenVoices} cut off");
         return text.ToString();
     }
 

@@ -115,6 +115,41 @@ public static class AudioSynth
         return Finish(clip.Name, clip.SampleRate, data);
     }
 
+    /// <summary>A copy of the clip that starts after <paramref name="seconds"/> seconds (>= 0) of silence; for layering notes one after another with <see cref="Mix"/>.</summary>
+    public static AudioClip Delay(AudioClip clip, float seconds)
+    {
+        if (!(seconds >= 0f) || !float.IsFinite(seconds)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "a delay must be a finite time >= 0 seconds");
+        var lead = (int)MathF.Round(seconds * clip.SampleRate);
+        var data = new float[lead + clip.SampleCount];
+        clip.Samples.CopyTo(data.AsSpan(lead));
+        return new AudioClip(clip.Name, clip.SampleRate, data);
+    }
+
+    /// <summary>
+    /// A copy of the clip that repeats without a seam, for looping sources: its last
+    /// <paramref name="crossfadeSeconds"/> seconds are faded into its start, so the result is that much
+    /// shorter and its end runs straight into its beginning. The fade is linear: tones built of whole
+    /// cycles over the looped length join exactly; noise dips about 3 dB in the middle of the fade.
+    /// Unlike the other clips made here, it has no edge fades (they would click on every repeat).
+    /// </summary>
+    /// <param name="crossfadeSeconds">Above 0 and at most half the clip.</param>
+    public static AudioClip Loop(AudioClip clip, float crossfadeSeconds)
+    {
+        var fade = (int)MathF.Round(crossfadeSeconds * clip.SampleRate);
+        if (!(crossfadeSeconds > 0f) || fade < 1 || fade > clip.SampleCount / 2)
+            throw new ArgumentOutOfRangeException(nameof(crossfadeSeconds), crossfadeSeconds, $"crossfade must be above 0 and at most half of {clip}");
+        var source = clip.Samples;
+        var length = source.Length - fade;
+        var data = source[..length].ToArray();
+        for (var i = 0; i < fade; i++)
+        {
+            var rise = (float)i / fade;
+            data[i] = source[i] * rise + source[length + i] * (1f - rise);
+        }
+
+        return new AudioClip(clip.Name, clip.SampleRate, data);
+    }
+
     private static float Shape(Waveform waveform, float phase) => waveform switch
     {
         Waveform.Sine => MathF.Sin(2f * MathF.PI * phase),

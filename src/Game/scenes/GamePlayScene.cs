@@ -33,5 +33,6 @@ public static class GamePlayScene
         orientation.OilTank = machine.OilTank;
         FuelHud.FitTank(machine.OilTank);
         OnboardingAndZoning.Build(scene);
+        FeedbackRig.Build(scene, managerObject);
     }
 }

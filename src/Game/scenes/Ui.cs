@@ -95,6 +95,7 @@ public static class Ui
     {
         var image = Panel(parent, name, anchor, position, size, color, cornerRadius: size.Y * 0.3f);
         var button = image.Owner.AddComponent<UIButton>();
+        image.Owner.Tag = Feedback.UIAudio.ButtonTag;
         button.Clicked += onClick;
         var text = Text(image.Owner, "Label", label, new Vector2(0.5f, 0.5f), Vector2.Zero, size - new Vector2(40f, 16f), fontSize, Paper);
         text.Outline = 3f;
@@ -106,6 +107,7 @@ public static class Ui
     {
         var image = Panel(parent, name, anchor, position, new Vector2(size, size), color, cornerRadius: size / 2f);
         var button = image.Owner.AddComponent<UIButton>();
+        image.Owner.Tag = Feedback.UIAudio.ButtonTag;
         button.Clicked += onClick;
         Icon(image.Owner, "Icon", sprite, new Vector2(0.5f, 0.5f), Vector2.Zero, size * 0.6f);
         return button;

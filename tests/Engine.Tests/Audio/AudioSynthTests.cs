@@ -193,6 +193,64 @@ public sealed class AudioSynthTests
         Assert.Throws<ArgumentException>(() => new AudioClip("c", 1000, new[] { float.NegativeInfinity }));
     }
 
+    [Theory]
+    [InlineData(Waveform.Sine)]
+    [InlineData(Waveform.Triangle)]
+    public void Loop_OfWholeCycles_RepeatsWithoutAJumpOrALevelDip(Waveform waveform)
+    {
+        // 50 Hz over one second is whole cycles; the extra quarter second is what gets faded in.
+        var tone = AudioSynth.Tone("t", waveform, 50f, 50f, 1.25f, s_hard);
+
+        var loop = AudioSynth.Loop(tone, 0.25f).Samples.ToArray();
+
+        Assert.Equal(Rate, loop.Length);
+        var largestStep = 0f;
+        for (var i = 1; i < loop.Length; i++) largestStep = MathF.Max(largestStep, MathF.Abs(loop[i] - loop[i - 1]));
+        Assert.True(MathF.Abs(loop[0] - loop[^1]) <= largestStep * 1.01f, "the loop jumps where it repeats");
+        var faded = Rms(loop.AsSpan(0, Rate / 5));
+        var plain = Rms(loop.AsSpan(Rate / 2, Rate / 5));
+        Assert.InRange(faded / plain, 0.98f, 1.02f);
+    }
+
+    [Fact]
+    public void Loop_StartsWhereTheCutTailWouldHaveGoneOn()
+    {
+        var noise = AudioSynth.Noise("n", 1f, s_hard, seed: 3).Samples.ToArray();
+        var fade = Rate / 10;
+
+        var loop = AudioSynth.Loop(new AudioClip("n", Rate, noise), 0.1f).Samples.ToArray();
+
+        Assert.Equal(noise.Length - fade, loop.Length);
+        Assert.Equal(noise[loop.Length], loop[0]);
+        Assert.Equal(noise[loop.Length - 1], loop[^1]);
+        Assert.Equal(noise[Rate / 2], loop[Rate / 2]);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.6f)]
+    [InlineData(float.NaN)]
+    public void Loop_RefusesNoCrossfadeOrOneLongerThanHalfTheClip(float crossfade)
+    {
+        var tone = AudioSynth.Tone("t", Waveform.Sine, 50f, 50f, 1f, s_hard);
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => AudioSynth.Loop(tone, crossfade));
+    }
+
+    [Fact]
+    public void Delay_PrependsSilence_AndKeepsTheClip()
+    {
+        var tone = AudioSynth.Tone("t", Waveform.Sine, 440f, 440f, 0.1f, s_hard);
+
+        var delayed = AudioSynth.Delay(tone, 0.05f).Samples.ToArray();
+
+        var lead = Rate / 20;
+        Assert.Equal(lead + tone.SampleCount, delayed.Length);
+        Assert.All(delayed[..lead], s => Assert.Equal(0f, s));
+        Assert.Equal(tone.Samples.ToArray(), delayed[lead..]);
+        Assert.Throws<ArgumentOutOfRangeException>(() => AudioSynth.Delay(tone, -0.01f));
+    }
+
     private static float Peak(ReadOnlySpan<float> samples)
     {
         var peak = 0f;

@@ -1,3 +1,4 @@
+using Pitmaul.Feedback;
 using System.Numerics;
 using Engine.Animation;
 using Engine.Scenes;

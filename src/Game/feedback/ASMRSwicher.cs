@@ -9,7 +9,7 @@ namespace Pitmaul.Feedback;
 /// (the settings toggles). It also follows changes of the stored settings themselves, so a screen
 /// that only writes the store is obeyed from the next frame.
 /// </summary>
-public sealed class ASMRSwicher : Component
+public sealed class ASMRSwicher : Component, IFeedbackSwitcher
 {
     private bool _seenSound;
     private bool _seenHaptic;

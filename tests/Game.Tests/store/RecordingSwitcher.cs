@@ -1,3 +1,4 @@
+using Pitmaul.Feedback;
 using Engine.Scenes;
 using Pitmaul.Ads;
 

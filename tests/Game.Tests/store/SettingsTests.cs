@@ -13,7 +13,8 @@ public sealed class SettingsTests
     private static StoreRig OpenSettings(IDevice? device = null, Action<Engine.Storage.SettingsStore>? seed = null, RecordingSwitcher? switcher = null, string? dataDirectory = null)
     {
         var rig = new StoreRig(device: device, seed: seed, dataDirectory: dataDirectory);
-        if (switcher is not null) rig.Harness.Find("Manager").AddComponent(switcher);
+        // The recording switcher stands in for the scene's own feedback switcher.
+        if (switcher is not null) rig.Harness.Runtime.Scenes.FindObjectOfType<Settings>(includeInactive: true)!.switcher = switcher;
         rig.Click("SettingsButton");
         return rig;
     }

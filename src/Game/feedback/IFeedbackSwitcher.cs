@@ -1,4 +1,4 @@
-namespace Pitmaul.Ads;
+namespace Pitmaul.Feedback;
 
 /// <summary>Applies the player's sound and vibration switches to the feedback players (found on "Manager").</summary>
 public interface IFeedbackSwitcher

@@ -17,7 +17,7 @@ public static class GamePlayScene
         managerObject.AddComponent(new Pitmaul.Skins.InventoryManager(Pitmaul.Content.Items.ItemCatalog.All));
         var noAds = managerObject.AddComponent(new NoAdsPurchase(services.Publisher, StoreProducts.Id(services.Options.PackageId, StoreProducts.NoAds)));
         manager._sky = sky;
-        settings._scaledUI.AddRange(GamePlayScreens.Build(scene, manager, noAds.Buy));
+        settings._scaledUI.AddRange(GamePlayScreens.Build(scene, services, manager, noAds.Buy));
         var world = LevelWorld.Build(scene, services);
         var machine = MachineRig.Build(scene, services, manager);
         var orientation = world.Orientation;

@@ -80,7 +80,7 @@ public sealed class GameManagerFlowTests
         });
         game.StepUntilScene(SceneNames.GamePlay);
         // The fake must be the only upgrade shop the session finds.
-        game.Manager.Owner.GetComponent<Pitmaul.Economy.Shop.Shop>()!.Destroy();
+        game.Runtime.Scenes.Destroy(game.Manager.Owner.GetComponent<Pitmaul.Economy.Shop.Shop>()!);
         game.BootToGamePlay(shop);
         game.Manager.StartGame();
         var firstScene = game.Runtime.Scenes.ActiveScene;

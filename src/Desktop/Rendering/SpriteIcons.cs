@@ -6,7 +6,8 @@ namespace Pitmaul.Desktop.Rendering;
 
 /// <summary>
 /// The named sprites, drawn from shapes at any size: item icons in their own colours (coin, gem,
-/// fuel, lock, key, chest, star) and white glyph icons meant to be tinted (video, gear, settings,
+/// fuel, lock, key, chest, star, the four machine upgrades "upgrade_*" and the permanent items
+/// "icon_*"; any name ending in "_drone" is the drone) and white glyph icons meant to be tinted (video, gear, settings,
 /// arrow, circle, check, cross, play, back). Every colour is multiplied by the tint. An unknown name
 /// draws a plain rounded square and is logged once.
 /// </summary>
@@ -45,6 +46,16 @@ internal sealed class SpriteIcons(Log log)
             case "back": pen.Stroke(White, 0.14f, new(0.62f, 0.2f), new(0.32f, 0.5f), new(0.62f, 0.8f)); break;
             case "key": Key(pen); break;
             case "chest": Chest(pen); break;
+            case "upgrade_length": ArmLength(pen); break;
+            case "upgrade_fuel": FuelUpgrade(pen); break;
+            case "upgrade_power": Bolt(pen); break;
+            case "upgrade_size": HeadSize(pen); break;
+            case "icon_multiplier": Multiplier(pen); break;
+            case "icon_treadmill": Treadmill(pen); break;
+            case "icon_fuel": Barrel(pen); break;
+            case "icon_saws": Saws(pen); break;
+            case "icon_drone": Drone(pen); break;
+            case not null when name.EndsWith("_drone", StringComparison.Ordinal): Drone(pen); break;
             default:
                 if (name is not null && _reportedUnknown.Add(name)) log.Warning($"Unknown sprite \"{name}\"; drawing a plain square");
                 pen.RoundedRect(0.1f, 0.1f, 0.9f, 0.9f, 0.25f, White);
@@ -146,6 +157,126 @@ internal sealed class SpriteIcons(Log log)
         p.RoundedRect(0.73f, 0.16f, 0.8f, 0.88f, 0f, gold);
         p.RoundedRect(0.41f, 0.36f, 0.59f, 0.58f, 0.2f, gold);
         p.Circle(0.5f, 0.46f, 0.035f, new(90, 50, 20, 255));
+    }
+
+    private static readonly Raylib_cs.Color Paint = new(250, 190, 30, 255);
+    private static readonly Raylib_cs.Color Steel = new(150, 156, 168, 255);
+    private static readonly Raylib_cs.Color DarkSteel = new(70, 74, 84, 255);
+    private static readonly (float X, float Y)[] Corners = [(0.08f, 0.08f), (0.92f, 0.08f), (0.08f, 0.92f), (0.92f, 0.92f)];
+    private static readonly (float X, float Y)[] Rotors = [(0.2f, 0.3f), (0.8f, 0.3f), (0.2f, 0.7f), (0.8f, 0.7f)];
+
+    private static void ArmLength(Pen p)
+    {
+        p.Stroke(DarkSteel, 0.16f, new(0.12f, 0.62f), new(0.42f, 0.3f), new(0.74f, 0.42f));
+        p.Stroke(Paint, 0.1f, new(0.12f, 0.62f), new(0.42f, 0.3f), new(0.74f, 0.42f));
+        Saw(p, 0.78f, 0.42f, 0.16f, Steel);
+        p.Stroke(White, 0.07f, new(0.18f, 0.86f), new(0.82f, 0.86f));
+        p.Triangle(new(0.06f, 0.86f), new(0.2f, 0.76f), new(0.2f, 0.96f), White);
+        p.Triangle(new(0.94f, 0.86f), new(0.8f, 0.76f), new(0.8f, 0.96f), White);
+    }
+
+    private static void FuelUpgrade(Pen p)
+    {
+        Fuel(p);
+        PlusBadge(p, 0.76f, 0.76f);
+    }
+
+    private static void Bolt(Pen p)
+    {
+        var dark = new Raylib_cs.Color(215, 130, 10, 255);
+        p.Triangle(new(0.62f, 0.04f), new(0.2f, 0.56f), new(0.52f, 0.56f), dark);
+        p.Triangle(new(0.48f, 0.44f), new(0.8f, 0.44f), new(0.36f, 0.96f), dark);
+        p.Triangle(new(0.58f, 0.12f), new(0.28f, 0.52f), new(0.5f, 0.52f), Paint);
+        p.Triangle(new(0.5f, 0.48f), new(0.72f, 0.48f), new(0.42f, 0.86f), Paint);
+    }
+
+    private static void HeadSize(Pen p)
+    {
+        Saw(p, 0.5f, 0.5f, 0.3f, Steel);
+        foreach (var (x, y) in Corners)
+        {
+            var ix = x < 0.5f ? x + 0.2f : x - 0.2f;
+            var iy = y < 0.5f ? y + 0.2f : y - 0.2f;
+            p.Stroke(White, 0.07f, new(ix, y), new(x, y), new(x, iy));
+        }
+    }
+
+    private static void Multiplier(Pen p)
+    {
+        p.Circle(0.36f, 0.4f, 0.3f, new(196, 120, 16, 255));
+        p.Circle(0.36f, 0.38f, 0.26f, new(255, 190, 40, 255));
+        p.Circle(0.56f, 0.56f, 0.3f, new(196, 120, 16, 255));
+        p.Circle(0.56f, 0.54f, 0.26f, new(255, 205, 70, 255));
+        p.Ring(0.56f, 0.54f, 0.16f, 0.2f, 0f, 360f, new(222, 148, 24, 255));
+        p.Circle(0.8f, 0.8f, 0.18f, new(76, 196, 94, 255));
+        p.Triangle(new(0.8f, 0.66f), new(0.69f, 0.8f), new(0.91f, 0.8f), White);
+        p.RoundedRect(0.765f, 0.78f, 0.835f, 0.92f, 0f, White);
+    }
+
+    private static void Treadmill(Pen p)
+    {
+        p.RoundedRect(0.06f, 0.42f, 0.94f, 0.78f, 1f, DarkSteel);
+        p.Circle(0.24f, 0.6f, 0.12f, Steel);
+        p.Circle(0.76f, 0.6f, 0.12f, Steel);
+        p.Circle(0.5f, 0.6f, 0.07f, Steel);
+        p.RoundedRect(0.16f, 0.16f, 0.36f, 0.36f, 0.2f, new(200, 120, 70, 255));
+        p.Stroke(White, 0.07f, new(0.52f, 0.18f), new(0.64f, 0.27f), new(0.52f, 0.36f));
+        p.Stroke(White, 0.07f, new(0.7f, 0.18f), new(0.82f, 0.27f), new(0.7f, 0.36f));
+    }
+
+    private static void Barrel(Pen p)
+    {
+        var red = new Raylib_cs.Color(220, 50, 40, 255);
+        var band = new Raylib_cs.Color(150, 30, 25, 255);
+        p.RoundedRect(0.2f, 0.08f, 0.8f, 0.94f, 0.3f, red);
+        p.RoundedRect(0.2f, 0.3f, 0.8f, 0.36f, 0f, band);
+        p.RoundedRect(0.2f, 0.66f, 0.8f, 0.72f, 0f, band);
+        p.RoundedRect(0.3f, 0.12f, 0.44f, 0.2f, 0.4f, band);
+        PlusBadge(p, 0.76f, 0.78f);
+    }
+
+    private static void Saws(Pen p)
+    {
+        Saw(p, 0.3f, 0.66f, 0.24f, Steel);
+        Saw(p, 0.7f, 0.66f, 0.24f, Steel);
+        Saw(p, 0.5f, 0.32f, 0.27f, new(190, 196, 206, 255));
+    }
+
+    private static void Drone(Pen p)
+    {
+        p.Stroke(DarkSteel, 0.07f, new(0.2f, 0.3f), new(0.8f, 0.7f));
+        p.Stroke(DarkSteel, 0.07f, new(0.8f, 0.3f), new(0.2f, 0.7f));
+        foreach (var (x, y) in Rotors)
+        {
+            p.Circle(x, y, 0.16f, new(120, 210, 255, 150));
+            p.Ring(x, y, 0.13f, 0.17f, 0f, 360f, Steel);
+        }
+
+        p.RoundedRect(0.34f, 0.38f, 0.66f, 0.62f, 0.5f, Paint);
+        p.Circle(0.5f, 0.5f, 0.06f, DarkSteel);
+    }
+
+    /// <summary>A round saw blade: teeth around a disc and a dark hub.</summary>
+    private static void Saw(Pen p, float x, float y, float radius, Raylib_cs.Color color)
+    {
+        const int teeth = 10;
+        for (var i = 0; i < teeth; i++)
+        {
+            var a = MathF.PI * 2f * i / teeth;
+            var b = a + MathF.PI * 2f / teeth * 0.6f;
+            var centre = new Vector2(x, y);
+            p.Triangle(centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius * 0.75f, centre + new Vector2(MathF.Cos(b), MathF.Sin(b)) * radius, centre + new Vector2(MathF.Cos(b), MathF.Sin(b)) * radius * 0.75f, color);
+        }
+
+        p.Circle(x, y, radius * 0.78f, color);
+        p.Circle(x, y, radius * 0.28f, DarkSteel);
+    }
+
+    private static void PlusBadge(Pen p, float x, float y)
+    {
+        p.Circle(x, y, 0.18f, new(76, 196, 94, 255));
+        p.Stroke(White, 0.07f, new(x - 0.09f, y), new(x + 0.09f, y));
+        p.Stroke(White, 0.07f, new(x, y - 0.09f), new(x, y + 0.09f));
     }
 
     /// <summary>Draws in a unit square placed at Origin with side Side; every colour is tinted.</summary>

@@ -19,7 +19,7 @@ public static class GamePlayScene
         manager._sky = sky;
         // The menu's no-ads button opens the pop-up, which offers the plain or the better product.
         NoAdsPopUpController? noAdsPopUp = null;
-        settings._scaledUI.AddRange(GamePlayScreens.Build(scene, manager, () => noAdsPopUp?.ShowAll()));
+        settings._scaledUI.AddRange(GamePlayScreens.Build(scene, services, manager, () => noAdsPopUp?.ShowAll()));
         noAdsPopUp = StoreScreens.Build(scene, services, noAds.Buy);
         AdScreens.Build(scene, services, manager);
         var world = LevelWorld.Build(scene, services);

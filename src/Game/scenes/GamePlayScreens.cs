@@ -11,7 +11,7 @@ namespace Pitmaul.Scenes;
 public static class GamePlayScreens
 {
     /// <summary>Builds the screens; returns the layers that tall screens pull in from the edges.</summary>
-    public static IReadOnlyList<UIRect> Build(Scene scene, GameManager manager, Action onNoAds)
+    public static IReadOnlyList<UIRect> Build(Scene scene, GameServices services, GameManager manager, Action onNoAds)
     {
         var main = Ui.Canvas(scene, "MainCanvas", sortingOrder: 10);
         var all = main.AddComponent<CanvasGroup>();
@@ -31,7 +31,7 @@ public static class GamePlayScreens
             BuildMenu(menuCanvas, manager, onNoAds),
             BuildHud(main, manager),
         };
-        BuildShop(shopCanvas);
+        BuildShop(scene, services, manager, shopCanvas);
         BuildOverlays(overlays, manager);
         return insets;
     }
@@ -74,13 +74,8 @@ public static class GamePlayScreens
         return menu.GetComponent<UIRect>()!;
     }
 
-    private static void BuildShop(SceneObject canvas)
-    {
-        // Tabs and entries are added under this panel by the shop.
-        var shop = Ui.Box(canvas, "ShopPanel", Ui.Bottom, new Vector2(0f, 700f), new Vector2(1000f, 480f));
-        shop.AddComponent<ShopPanel>();
-        shop.SetActive(false);
-    }
+    private static void BuildShop(Scene scene, GameServices services, GameManager manager, SceneObject canvas)
+        => ShopScreens.Build(scene, services, manager, canvas);
 
     private static UIRect BuildHud(SceneObject canvas, GameManager manager)
     {

@@ -78,6 +78,9 @@ public sealed class GameManagerFlowTests
             s.SetInt(StoreKeys.Long, 3);
             s.SetFloat(StoreKeys.Money, 77.9f);
         });
+        game.StepUntilScene(SceneNames.GamePlay);
+        // The fake must be the only upgrade shop the session finds.
+        game.Runtime.Scenes.Destroy(game.Manager.Owner.GetComponent<Pitmaul.Economy.Shop.Shop>()!);
         game.BootToGamePlay(shop);
         game.Manager.StartGame();
         var firstScene = game.Runtime.Scenes.ActiveScene;

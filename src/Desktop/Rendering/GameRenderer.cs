@@ -1,3 +1,4 @@
+using Pitmaul.Scenes;
 using System.Numerics;
 using Engine;
 using Engine.Diagnostics;
@@ -30,7 +31,7 @@ internal sealed class GameRenderer : IDisposable
         _log = log;
         _fonts = FontSet.Load(log);
         var icons = new SpriteIcons(log);
-        _layouts = new TextLayoutCache(_fonts);
+        _layouts = new TextLayoutCache(_fonts, Ui.InlineSprites);
         var text = new TextDrawer(_fonts, icons);
         _scene = new SceneRenderer(log);
         _ui = new UIRenderer(icons, text, _layouts);

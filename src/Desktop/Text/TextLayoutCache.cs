@@ -6,7 +6,8 @@ namespace Pitmaul.Desktop.Text;
 /// Keeps each text's layout until its text, rectangle or style changes, so unchanged texts cost no
 /// parsing or measuring. Entries of texts not drawn for a while are dropped.
 /// </summary>
-internal sealed class TextLayoutCache(IGlyphMeasure measure)
+/// <param name="spriteSheet">The icons that &lt;sprite index=N&gt; tags pick from.</param>
+internal sealed class TextLayoutCache(IGlyphMeasure measure, IReadOnlyList<string> spriteSheet)
 {
     private readonly Dictionary<object, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> _stale = new();
@@ -27,7 +28,7 @@ internal sealed class TextLayoutCache(IGlyphMeasure measure)
         entry.Request = request;
         entry.LastUsedFrame = frame;
         var runs = text.Length == 0 ? s_noRuns
-            : richText ? RichTextParser.Parse(text)
+            : richText ? RichTextParser.Parse(text, spriteSheet)
             : new[] { new RichTextRun(RichTextRunKind.Text, text, null, false, null, 1f) };
         entry.Layout.Build(runs, request, measure);
         _entries[owner] = entry;

@@ -19,6 +19,9 @@ public static class Ui
     public static readonly Color Sky = Color.FromBytes(66, 153, 225);
     public static readonly Color Shade = new(0.05f, 0.06f, 0.1f, 0.72f);
 
+    /// <summary>The icons inline sprite tags pick by index: " &lt;sprite index= 0&gt;" is the gem, 1 the video.</summary>
+    public static readonly IReadOnlyList<string> InlineSprites = ["gem", "video"];
+
     /// <summary>A full-screen canvas root.</summary>
     public static SceneObject Canvas(Scene scene, string name, int sortingOrder)
     {

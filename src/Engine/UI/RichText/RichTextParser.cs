@@ -7,12 +7,15 @@ namespace Engine.UI.RichText;
 /// <summary>
 /// Splits rich text into styled runs. Tags: &lt;color=#RRGGBB&gt;, &lt;color=#RRGGBBAA&gt;, &lt;color=red&gt;
 /// (named, see <see cref="NamedColors"/>), &lt;b&gt;, &lt;size=N&gt; and &lt;size=N%&gt;, each closed by its
-/// &lt;/...&gt; tag, nesting freely; and &lt;sprite name="coin"&gt; or &lt;sprite=coin&gt; icons. A tag that is
-/// malformed, unknown or closes nothing stays in the text as written. Never throws.
+/// &lt;/...&gt; tag, nesting freely; and &lt;sprite name="coin"&gt;, &lt;sprite=coin&gt; or &lt;sprite index=0&gt; icons (the
+/// index picks a name from the sprite sheet handed in). A tag that is malformed, unknown or closes
+/// nothing stays in the text as written. Never throws.
 /// </summary>
 public static class RichTextParser
 {
-    public static IReadOnlyList<RichTextRun> Parse(string? text)
+    /// <param name="text">The marked-up text.</param>
+    /// <param name="spriteSheet">Sprite names that &lt;sprite index=N&gt; picks from; an index outside it stays text.</param>
+    public static IReadOnlyList<RichTextRun> Parse(string? text, IReadOnlyList<string>? spriteSheet = null)
     {
         var runs = new List<RichTextRun>();
         if (string.IsNullOrEmpty(text)) return runs;
@@ -24,7 +27,7 @@ public static class RichTextParser
             if (text[i] == '<')
             {
                 var close = text.IndexOf('>', i + 1);
-                if (close > i && TryApplyTag(text.AsSpan(i + 1, close - i - 1), state, pending, runs))
+                if (close > i && TryApplyTag(text.AsSpan(i + 1, close - i - 1), spriteSheet, state, pending, runs))
                 {
                     i = close + 1;
                     continue;
@@ -39,7 +42,7 @@ public static class RichTextParser
         return runs;
     }
 
-    private static bool TryApplyTag(ReadOnlySpan<char> tag, StyleState state, StringBuilder pending, List<RichTextRun> runs)
+    private static bool TryApplyTag(ReadOnlySpan<char> tag, IReadOnlyList<string>? spriteSheet, StyleState state, StringBuilder pending, List<RichTextRun> runs)
     {
         // "a < b > c" is a comparison, not a tag: tags hug their brackets.
         if (tag.Length == 0 || char.IsWhiteSpace(tag[0]) || char.IsWhiteSpace(tag[^1])) return false;
@@ -78,10 +81,16 @@ public static class RichTextParser
             return AddSprite(value.ToString(), state, pending, runs);
         }
 
-        if (IsSpriteNameAttribute(name) && equals > 0)
+        if (IsSpriteAttribute(name, "name") && equals > 0)
         {
             if (!IsSpriteName(value)) return false;
             return AddSprite(value.ToString(), state, pending, runs);
+        }
+
+        if (IsSpriteAttribute(name, "index") && equals > 0)
+        {
+            if (spriteSheet is null || !int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var index) || index >= spriteSheet.Count) return false;
+            return AddSprite(spriteSheet[index], state, pending, runs);
         }
 
         return false;
@@ -171,12 +180,12 @@ public static class RichTextParser
         return true;
     }
 
-    /// <summary>True for "sprite name", the attribute form of the sprite tag.</summary>
-    private static bool IsSpriteNameAttribute(ReadOnlySpan<char> name)
+    /// <summary>True for "sprite name" or "sprite index", the attribute forms of the sprite tag.</summary>
+    private static bool IsSpriteAttribute(ReadOnlySpan<char> name, string attribute)
     {
         if (!name.StartsWith("sprite", StringComparison.OrdinalIgnoreCase)) return false;
         var rest = name[6..];
-        return rest.Length > 0 && char.IsWhiteSpace(rest[0]) && rest.Trim().Equals("name", StringComparison.OrdinalIgnoreCase);
+        return rest.Length > 0 && char.IsWhiteSpace(rest[0]) && rest.Trim().Equals(attribute, StringComparison.OrdinalIgnoreCase);
     }
 
     private static bool IsSpriteName(ReadOnlySpan<char> value)

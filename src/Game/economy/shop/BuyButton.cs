@@ -16,8 +16,8 @@ namespace Pitmaul.Economy.Shop;
 public class BuyButton : Component
 {
     // The interface's rich text names its inline icons.
-    public const string GemTag = " <sprite=gem>";
-    public const string VideoTag = " <sprite=video>";
+    public const string GemTag = " <sprite index= 0>";
+    public const string VideoTag = " <sprite index= 1>";
 
     private readonly IPublisher _publisher;
     private Item? _item;

@@ -48,6 +48,23 @@ public sealed class RichTextParserTests
     }
 
     [Theory]
+    [InlineData("10 <sprite index= 0>", "'10 ' | sprite:'gem'")]
+    [InlineData("<sprite index=1>", "sprite:'video'")]
+    [InlineData("<sprite index=2>", "'<sprite index=2>'")]
+    [InlineData("<sprite index=-1>", "'<sprite index=-1>'")]
+    [InlineData("<sprite index=x>", "'<sprite index=x>'")]
+    public void Parse_IndexedSprite_PicksFromTheSheet_AndKeepsAnIndexOutsideItAsText(string input, string expected)
+    {
+        Assert.Equal(expected, Describe(RichTextParser.Parse(input, ["gem", "video"])));
+    }
+
+    [Fact]
+    public void Parse_IndexedSprite_WithoutASheet_StaysText()
+    {
+        Assert.Equal("'<sprite index=0>'", Describe(RichTextParser.Parse("<sprite index=0>")));
+    }
+
+    [Theory]
     [InlineData("a < b > c")]
     [InlineData("<unknown>x</unknown>")]
     [InlineData("</b>stray close")]

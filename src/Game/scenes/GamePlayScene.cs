@@ -29,5 +29,6 @@ public static class GamePlayScene
         orientation.OilTank = machine.OilTank;
         FuelHud.FitTank(machine.OilTank);
         OnboardingAndZoning.Build(scene);
+        TranslationWiring.Build(scene);
     }
 }

@@ -5,7 +5,7 @@ namespace Pitmaul.Localization;
 
 /// <summary>
 /// Development builds only: L shows the next language of the table, O shows every text in its
-/// longest translation (to check that the longest one still fits).
+/// longest translation (to check that the longest one still fits). Lives in the persistent scene.
 /// </summary>
 public sealed class LocalizationDebugger : Component
 {
@@ -19,7 +19,6 @@ public sealed class LocalizationDebugger : Component
     protected override void OnCreate()
     {
         _languageCodes = Localization.LanguageCodes ?? [];
-        Runtime.Scenes.MarkPersistent(Owner);
     }
 
     protected override void OnUpdate()

@@ -55,7 +55,8 @@ internal static class HostProgram
         var limit = new RunLimit(options.Frames, options.Seconds);
         if (options.Headless)
         {
-            var device = new SimulatedDevice { AssetFolder = ContentFolder };
+            // Headless runs stay English unless a language is asked for, whatever the machine's locale.
+            var device = new SimulatedDevice { AssetFolder = ContentFolder, SystemLanguage = options.Language is null ? Platform.SystemLanguage.Default : options.SystemLanguage(_ => null) };
             return RunSession(options, device, null, session => HeadlessHost.Loop(session, limit, script, () => signals.Requested), stdout, stderr, onLaunched);
         }
 

@@ -33,6 +33,8 @@ internal static class CommandLineParser
             (o, _) => o with { DumpState = true }),
         new("--autoplay", null, "a built-in player presses play, digs toward the nearest block at full power, declines video offers and closes ads",
             (o, _) => o with { Autoplay = true }),
+        new("--language", "CODE", "show the game in this language as if the system used it (EN, AR, ZH-CN, ZH-TW, FR, DE, HE, ID, IT, JA, KO, PT, RU, ES, TH)",
+            (o, v) => o with { Language = LanguageCode(v) }),
         new("--window", "WxH", $"window size in pixels (default: {HostOptions.DefaultWindowWidth}x{HostOptions.DefaultWindowHeight})",
             ApplyWindow),
         new("--help", null, "show this help and exit",
@@ -155,6 +157,11 @@ internal static class CommandLineParser
         => double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) && s > 0 && double.IsFinite(s)
             ? s
             : throw new UsageException($"option --seconds needs a number of seconds above 0, got '{value}'");
+
+    private static string LanguageCode(string value)
+        => Pitmaul.Localization.LocalizationLanguageCode.SystemLanguageOf(value.Trim()) is not null
+            ? value.Trim().ToUpperInvariant()
+            : throw new UsageException($"option --language needs a language code such as EN, RU, JA or AR, got '{value}'");
 
     private static HostOptions ApplyWindow(HostOptions options, string value)
     {

@@ -29,11 +29,18 @@ internal sealed record HostOptions
     /// <summary>A built-in player plays the game (soak runs and benchmarks).</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Language code given with --language (upper case); null follows the system.</summary>
+    public string? Language { get; init; }
+
     public int WindowWidth { get; init; } = DefaultWindowWidth;
 
     public int WindowHeight { get; init; } = DefaultWindowHeight;
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>The system language the device reports: the one --language selects, else the locale's.</summary>
+    public string SystemLanguage(Func<string, string?> environment)
+        => Language is { } code ? Pitmaul.Localization.LocalizationLanguageCode.SystemLanguageOf(code)! : Platform.SystemLanguage.FromEnvironment(environment);
 
     /// <summary>The remote-config file to use: the given one, else the data folder's when present.</summary>
     public string? ResolveRemoteConfigPath()

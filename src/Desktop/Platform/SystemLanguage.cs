@@ -22,7 +22,14 @@ internal static class SystemLanguage
         ["pl"] = "Polish",
         ["id"] = "Indonesian",
         ["nl"] = "Dutch",
+        ["he"] = "Hebrew",
+        // The old code of Hebrew, still seen in some locales.
+        ["iw"] = "Hebrew",
+        ["th"] = "Thai",
     };
+
+    // Chinese regions (and the script tag) that write traditional characters.
+    private static readonly string[] s_traditionalChinese = { "TW", "HK", "MO", "Hant" };
 
     /// <summary>LC_ALL wins over LC_MESSAGES, which wins over LANG, as in the C library.</summary>
     public static string FromEnvironment(Func<string, string?> environment)
@@ -36,12 +43,26 @@ internal static class SystemLanguage
         return Default;
     }
 
-    /// <summary>"ru_RU.UTF-8" gives "Russian"; "C", "POSIX" and unknown languages give English.</summary>
+    /// <summary>"ru_RU.UTF-8" gives "Russian", "zh_TW" "ChineseTraditional"; "C", "POSIX" and unknown languages give English.</summary>
     public static string FromLocale(string? locale)
     {
         if (string.IsNullOrEmpty(locale)) return Default;
         var end = locale.IndexOfAny(new[] { '_', '-', '.', '@' });
         var code = end < 0 ? locale : locale[..end];
-        return s_names.TryGetValue(code, out var name) ? name : Default;
+        if (!s_names.TryGetValue(code, out var name)) return Default;
+        return name == "ChineseSimplified" && IsTraditional(locale, end) ? "ChineseTraditional" : name;
+    }
+
+    private static bool IsTraditional(string locale, int end)
+    {
+        if (end < 0 || locale[end] is '.' or '@') return false;
+        var rest = locale[(end + 1)..];
+        var stop = rest.IndexOfAny(new[] { '.', '@' });
+        foreach (var part in (stop < 0 ? rest : rest[..stop]).Split('_', '-'))
+        {
+            if (Array.Exists(s_traditionalChinese, t => string.Equals(t, part, StringComparison.OrdinalIgnoreCase))) return true;
+        }
+
+        return false;
     }
 }

@@ -29,7 +29,7 @@ internal sealed class GameRenderer : IDisposable
     public GameRenderer(Log log)
     {
         _log = log;
-        _fonts = FontSet.Load(log);
+        _fonts = FontSet.Load(log, GameTexts(), Pitmaul.Localization.Localization.LanguageCode);
         var icons = new SpriteIcons(log);
         _layouts = new TextLayoutCache(_fonts, Ui.InlineSprites);
         var text = new TextDrawer(_fonts, icons);
@@ -70,6 +70,15 @@ internal sealed class GameRenderer : IDisposable
         Raylib.EndDrawing();
 
         if (_frame % PruneEveryFrames == 0) _layouts.Prune(_frame - PruneEveryFrames);
+    }
+
+    /// <summary>The game's texts in its language: their characters go into the fonts up front.</summary>
+    private static IReadOnlyList<string> GameTexts()
+    {
+        var texts = new List<string>();
+        var set = Pitmaul.Localization.Localization.Set;
+        if (set is not null && set.TryGet(Pitmaul.Localization.Localization.LanguageCode, out var registry)) texts.AddRange(registry.Translations.Values);
+        return texts;
     }
 
     public void Dispose()

@@ -4,4 +4,9 @@ namespace Pitmaul.Desktop.Text;
 internal interface IGlyphMeasure
 {
     float Advance(int codepoint, bool bold, float size);
+
+    /// <summary>Called before the characters of <paramref name="text"/> are measured, so a font can load the glyphs it lacks.</summary>
+    void Require(string text)
+    {
+    }
 }

@@ -13,6 +13,9 @@ internal sealed class TextDrawer(FontSet fonts, SpriteIcons icons)
         new(0.707f, 0.707f), new(-0.707f, 0.707f), new(0.707f, -0.707f), new(-0.707f, -0.707f),
     };
 
+    /// <summary>How far, in ems, the second pass of a bold text without a bold font is shifted.</summary>
+    private const float FakeBoldShift = 0.035f;
+
     /// <param name="topLeft">Pixel position of the layout's origin.</param>
     /// <param name="pixelsPerUnit">Pixels per layout unit.</param>
     /// <param name="baseColor">Colour of characters that rich text did not colour.</param>
@@ -29,7 +32,7 @@ internal sealed class TextDrawer(FontSet fonts, SpriteIcons icons)
                 if (item.Kind != LaidItemKind.Glyph || item.IsSpace) continue;
                 var position = topLeft + new Vector2(item.X, item.Y) * pixelsPerUnit;
                 foreach (var direction in s_outlineDirections)
-                    Raylib.DrawTextCodepoint(fonts.For(item.Bold), item.Codepoint, position + direction * outlinePixels, item.Size * pixelsPerUnit, outline);
+                    Raylib.DrawTextCodepoint(fonts.For(item.Codepoint, item.Bold), item.Codepoint, position + direction * outlinePixels, item.Size * pixelsPerUnit, outline);
             }
         }
 
@@ -42,8 +45,11 @@ internal sealed class TextDrawer(FontSet fonts, SpriteIcons icons)
             {
                 case LaidItemKind.Glyph when !item.IsSpace:
                 {
-                    var color = item.Color is { } own ? own.WithAlpha(own.A * baseColor.A) : baseColor;
-                    Raylib.DrawTextCodepoint(fonts.For(item.Bold), item.Codepoint, position, size, RaylibColors.From(color, alpha));
+                    var color = RaylibColors.From(item.Color is { } own ? own.WithAlpha(own.A * baseColor.A) : baseColor, alpha);
+                    var font = fonts.For(item.Codepoint, item.Bold);
+                    Raylib.DrawTextCodepoint(font, item.Codepoint, position, size, color);
+                    if (fonts.NeedsFakeBold(item.Codepoint, item.Bold))
+                        Raylib.DrawTextCodepoint(font, item.Codepoint, position + new Vector2(size * FakeBoldShift, 0f), size, color);
                     break;
                 }
                 case LaidItemKind.Sprite:

@@ -25,8 +25,14 @@ internal sealed class TextLayout
     private const float AutoStep = 0.05f;
     private const float Slack = 0.01f;
 
+    /// <summary>Stands for an inline icon when lines are put in visual order (a neutral character).</summary>
+    private const int ObjectReplacement = 0xFFFC;
+
     private readonly List<LaidItem> _items = new();
     private readonly List<(int Start, int End)> _lines = new();
+    private int[] _codepoints = new int[64];
+    private int[] _order = new int[64];
+    private int[] _levels = new int[64];
 
     public IReadOnlyList<LaidItem> Items => _items;
 
@@ -74,7 +80,10 @@ internal sealed class TextLayout
             return;
         }
 
-        foreach (var rune in run.Text.EnumerateRunes())
+        // Arabic letters take their joined forms before measuring; the order stays logical until lines are placed.
+        var text = ArabicShaper.Shape(run.Text);
+        measure.Require(text);
+        foreach (var rune in text.EnumerateRunes())
         {
             var cp = rune.Value;
             if (cp == '\n')
@@ -150,17 +159,37 @@ internal sealed class TextLayout
             var size = LineSize(start, end, request.FontSize * scale);
             var lineHeight = size * LineSpacing;
             var baseline = top + (lineHeight - size) * 0.5f + size * Ascent;
-            var x = (request.Width - LineWidth(start, end)) * column * 0.5f;
-            for (var i = start; i < end; i++)
-            {
-                var item = _items[i];
-                item.X = x;
-                item.Y = baseline - item.Size * Ascent;
-                _items[i] = item;
-                x += item.Advance;
-            }
-
+            PlaceLine(start, end, (request.Width - LineWidth(start, end)) * column * 0.5f, baseline);
             top += lineHeight;
+        }
+    }
+
+    /// <summary>Places a line's items from <paramref name="x"/> in visual order; trailing spaces go last, out of the way.</summary>
+    private void PlaceLine(int start, int end, float x, float baseline)
+    {
+        var visibleEnd = end;
+        while (visibleEnd > start && _items[visibleEnd - 1].IsSpace) visibleEnd--;
+        var count = visibleEnd - start;
+        if (_codepoints.Length < count)
+        {
+            _codepoints = new int[count * 2];
+            _order = new int[count * 2];
+            _levels = new int[count * 2];
+        }
+
+        for (var i = 0; i < count; i++) _codepoints[i] = _items[start + i].Kind == LaidItemKind.Glyph ? _items[start + i].Codepoint : ObjectReplacement;
+        var codepoints = _codepoints.AsSpan(0, count);
+        var reorder = BidiOrder.NeedsReorder(codepoints);
+        if (reorder) BidiOrder.VisualOrder(codepoints, _order.AsSpan(0, count), _levels.AsSpan(0, count));
+        for (var v = 0; v < end - start; v++)
+        {
+            var index = reorder && v < count ? start + _order[v] : start + v;
+            var item = _items[index];
+            item.X = x;
+            item.Y = baseline - item.Size * Ascent;
+            if (reorder && v < count && item.Kind == LaidItemKind.Glyph) item.Codepoint = BidiOrder.Mirrored(item.Codepoint, _levels[index - start]);
+            _items[index] = item;
+            x += item.Advance;
         }
     }
 

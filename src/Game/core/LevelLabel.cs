@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.UI;
 
 namespace Pitmaul.Core;
@@ -15,6 +14,6 @@ public sealed class LevelLabel : Engine.Scenes.Component
         var level = Runtime.Store.GetInt(StoreKeys.Level, 0);
         if (level == _shown || text is null) return;
         _shown = level;
-        text.Text = "LEVEL " + (level + 1).ToString(CultureInfo.InvariantCulture);
+        text.Text = Level.Progress.LevelCaption(level + 1);
     }
 }

@@ -45,8 +45,8 @@ public sealed class Progress : SingletonMB<Progress>, ILevelProgress
     public int DestroyedByOpponent { get; private set; }
 
     /// <summary>The level label's text for a level counted from 1.</summary>
-    // Stands in for the translated "Generic_Level" text until translations exist.
-    public static string LevelCaption(int levelNumber) => "LEVEL " + levelNumber.ToString(CultureInfo.InvariantCulture);
+    public static string LevelCaption(int levelNumber)
+        => string.Format(CultureInfo.InvariantCulture, Pitmaul.Localization.Localization.GetTranslation("Generic_Level"), levelNumber);
 
     /// <summary>A slider value as the shown percentage: a whole number rounded up ("34%" for 0.331).</summary>
     public static string PercentText(float sliderValue)

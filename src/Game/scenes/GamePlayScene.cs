@@ -34,5 +34,6 @@ public static class GamePlayScene
         FuelHud.FitTank(machine.OilTank);
         OnboardingAndZoning.Build(scene);
         FeedbackRig.Build(scene, managerObject);
+        TranslationWiring.Build(scene);
     }
 }

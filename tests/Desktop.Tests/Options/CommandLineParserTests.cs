@@ -37,6 +37,7 @@ public sealed class CommandLineParserTests
         "input" => o.InputPath,
         "screenshot" => o.ScreenshotPath,
         "help" => o.ShowHelp,
+        "language" => o.Language,
         _ => throw new ArgumentOutOfRangeException(nameof(name)),
     };
 
@@ -55,6 +56,8 @@ public sealed class CommandLineParserTests
         { new[] { "--remote-config", "/etc/rc.json" }, "remote", "/etc/rc.json" },
         { new[] { "--input", "/tmp/in.txt" }, "input", "/tmp/in.txt" },
         { new[] { "--screenshot", "/tmp/s.png" }, "screenshot", "/tmp/s.png" },
+        { new[] { "--language", "ja" }, "language", "JA" },
+        { new[] { "--language=ZH-tw" }, "language", "ZH-TW" },
         { new[] { "--help" }, "help", true },
         { new[] { "-h" }, "help", true },
         // Help wins over combinations that would otherwise be refused.
@@ -98,6 +101,7 @@ public sealed class CommandLineParserTests
     [InlineData(new[] { "--frames", "5", "--seconds", "1" }, "--frames and --seconds cannot be used together")]
     [InlineData(new[] { "--headless", "--screenshot", "s.png" }, "--screenshot needs a window")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a path")]
+    [InlineData(new[] { "--language", "Klingon" }, "--language needs a language code")]
     public void BadCommandLines_AreRefusedWithAOneLineReason(string[] args, string expected)
     {
         var result = Parse(args);

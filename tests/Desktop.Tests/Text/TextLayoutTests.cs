@@ -103,4 +103,25 @@ public sealed class TextLayoutTests
     {
         Assert.Equal(1f, Lay("fits", 100f, 20f, autoSize: true).Scale);
     }
+
+    [Fact]
+    public void RightToLeftText_IsWrappedInReadingOrder_ThenEachLineDrawnRightToLeft()
+    {
+        // Seven characters of 5 units fit a line of 35: two words a line.
+        Assert.Equal(new[] { "והד גבא", "טחז" }, Lines(Lay("אבג דהו זחט", 35f)));
+    }
+
+    [Fact]
+    public void ArabicText_IsShapedAndDrawnRightToLeft()
+    {
+        var glyphs = Lay("العب 2", 200f).Items.Where(i => i.Kind == LaidItemKind.Glyph).OrderBy(i => i.X).Select(i => i.Codepoint.ToString("X4"));
+        Assert.Equal(new[] { "0032", "0020", "FE90", "FECC", "FEDF", "FE8D" }, glyphs);
+    }
+
+    [Fact]
+    public void TrailingSpaces_DoNotPushCentredRightToLeftLinesAside()
+    {
+        var layout = Lay("אב   ", 90f, alignment: TextAnchor.UpperCenter);
+        Assert.Equal(40f, layout.Items.Where(i => !i.IsSpace).Min(i => i.X), 3);
+    }
 }

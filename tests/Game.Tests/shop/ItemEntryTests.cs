@@ -148,7 +148,7 @@ public sealed class ItemEntryTests
         shop.Upgrades.Show();
         shop.Upgrades.Refresh();
         Assert.Equal(expected, shop.Upgrades.BuyButtons.Select(e => e.Item!.ID));
-        Assert.Equal(expected.Select(id => "Upgrade_" + ItemCatalog.Upgrades.Single(i => i.ID == id).Name).Select(k => Localization.Localization.GetTranslation(k)),
+        Assert.Equal(expected.Select(id => "Upgrade_" + ItemCatalog.Upgrades.Single(i => i.ID == id).Name).Select(k => global::Pitmaul.Localization.Localization.GetTranslation(k)),
             shop.Upgrades.BuyButtons.Select(e => e._description!.Text));
     }
 

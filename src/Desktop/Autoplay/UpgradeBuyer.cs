@@ -1,0 +1,91 @@
+using Engine;
+using Pitmaul.Economy;
+using Pitmaul.Economy.Shop;
+using Pitmaul.Skins;
+
+namespace Pitmaul.Desktop.Autoplay;
+
+/// <summary>
+/// Spends the autoplay's money between games the way a thrifty player would: always the cheapest
+/// upgrade on sale that the balance covers, per-level upgrades through their shop buttons and
+/// permanent items through their entries, until nothing affordable is left. Gem-priced items are
+/// bought whenever the gems cover them, since they do not compete for money.
+/// </summary>
+internal sealed class UpgradeBuyer
+{
+    /// <summary>A guard against a shop that never runs out of affordable things.</summary>
+    public const int MostPurchasesPerVisit = 60;
+
+    private static readonly UpgradeType[] s_kinds = [UpgradeType.Long, UpgradeType.Oil, UpgradeType.Power, UpgradeType.Size];
+    private readonly List<BuyButton> _entries = new();
+
+    /// <summary>Buys until nothing affordable is left; returns how many things were bought.</summary>
+    public int SpendAll(Runtime runtime)
+    {
+        var bought = 0;
+        while (bought < MostPurchasesPerVisit && BuyCheapest(runtime)) bought++;
+        return bought;
+    }
+
+    /// <summary>Buys the one cheapest affordable thing; false when there is none.</summary>
+    public bool BuyCheapest(Runtime runtime)
+    {
+        var shop = runtime.Scenes.FindObjectOfType<Shop>(includeInactive: true);
+        var inventory = runtime.Scenes.FindObjectOfType<InventoryManager>(includeInactive: true);
+        Action? buy = null;
+        var cheapest = float.MaxValue;
+        var what = "";
+
+        if (shop is not null)
+        {
+            foreach (var kind in s_kinds)
+            {
+                var price = shop.Price(kind);
+                var button = shop.Entry(kind)?.BuyButton;
+                if (price < 0 || price >= cheapest || button is not { Interactable: true, Owner.ActiveInHierarchy: true }) continue;
+                cheapest = price;
+                what = $"{kind} level {LevelOf(shop, kind) + 1}";
+                buy = button.Click;
+            }
+        }
+
+        if (inventory is not null)
+        {
+            _entries.Clear();
+            runtime.Scenes.FindObjectsOfType(_entries, includeInactive: true);
+            foreach (var entry in _entries)
+            {
+                if (entry.Item is not { ItemType: ItemType.Upgrade } item || !inventory.HasInventory(item)) continue;
+                var price = inventory.GetPrice(item);
+                if (BuyButton.Balance(item) < price) continue;
+                if (BuyButton.useGems(item))
+                {
+                    entry.OnClick();
+                    runtime.Log.Info($"Autoplay: bought {item.ID} for {price} gems");
+                    _entries.Clear();
+                    return true;
+                }
+
+                if (price >= cheapest) continue;
+                cheapest = price;
+                what = item.ID;
+                buy = entry.OnClick;
+            }
+
+            _entries.Clear();
+        }
+
+        if (buy is null) return false;
+        buy();
+        runtime.Log.Info($"Autoplay: bought {what} for {TextExtension.Format(cheapest, needDollar: true)}");
+        return true;
+    }
+
+    private static int LevelOf(Shop shop, UpgradeType kind) => kind switch
+    {
+        UpgradeType.Long => shop.CurrentLengthLevel,
+        UpgradeType.Oil => shop.CurrentOilLevel,
+        UpgradeType.Power => shop.CurrentPowerLevel,
+        _ => shop.CurrentSizeLevel,
+    };
+}

@@ -1,0 +1,96 @@
+using Engine.Scenes;
+using Engine.UI;
+using Pitmaul.Localization;
+
+namespace Pitmaul.Scenes;
+
+/// <summary>
+/// Puts the gameplay scene's fixed texts under translation once the screens are built: the shared
+/// texts go to the screen's <see cref="Translation"/> groups, the scene's own lines get a
+/// <see cref="Translator"/>. Texts are found by their object path; a screen that is not there is skipped.
+/// </summary>
+public static class TranslationWiring
+{
+    /// <summary>Width the play button's icon takes from its label, reference units.</summary>
+    private const float PlayIconRoom = 170f;
+
+    /// <summary>Buttons of these names decline an offer; their "Label" reads "No, thanks".</summary>
+    private static readonly string[] s_declineButtons = { "Decline", "NoThanks" };
+
+    // Object paths from a root of the scene, names separated by '/'.
+    private static readonly (string Key, string Path)[] s_groups =
+    {
+        ("Generic_Play", "MainMenuCanvas/Menu/PlayButton/Label"),
+        ("Generic_OutOfFuel", "OverlayCanvas/OutOfOilRv/Card/Title"),
+        ("Generic_FillTank", "OverlayCanvas/OutOfOilRv/Card/Accept/Label"),
+        ("Generic_LevelCompleted", "OverlayCanvas/Finish/Title"),
+        ("BonusLevel_Header", "OverlayCanvas/BonusLevelRv/Card/Title"),
+        ("BonusLevel_Header", "OverlayCanvas/BonusLevelBanner/Text"),
+        ("Generic_Ok", "MainMenuCanvas/Menu/DuelUnlocked/Ok/Label"),
+    };
+
+    private static readonly (string Key, string Path)[] s_lines =
+    {
+        ("Menu_Hint", "MainMenuCanvas/Menu/Hint"),
+        ("Noads_Button", "MainMenuCanvas/Menu/NoAdsButton/Label"),
+        ("Duel_Unlocked", "MainMenuCanvas/Menu/DuelUnlocked/Title"),
+        ("Earnings_Header", "OverlayCanvas/OutOf/Title"),
+        ("Earnings_Continue", "OverlayCanvas/OutOf/Continue"),
+        ("MoneyRv_Header", "OverlayCanvas/OutOfMoneyRv/Card/Title"),
+        ("MoneyRv_Accept", "OverlayCanvas/OutOfMoneyRv/Card/Accept/Label"),
+    };
+
+    public static Translation Build(Scene scene)
+    {
+        var translation = scene.CreateObject(nameof(Translation)).AddComponent<Translation>();
+        foreach (var (key, path) in s_groups)
+        {
+            if (TextAt(scene, path) is { } text) translation.Texts(key).Add(text);
+        }
+
+        var declines = translation.Texts("Generic_NoThanks");
+        foreach (var obj in scene.Objects)
+        {
+            if (Array.IndexOf(s_declineButtons, obj.Name) >= 0 && Child(obj, "Label")?.GetComponent<UIText>() is { } label) declines.Add(label);
+        }
+
+        foreach (var (key, path) in s_lines)
+        {
+            if (TextAt(scene, path) is { } text) text.Owner.AddComponent(new Translator { Key = key });
+        }
+
+        ClearPlayIcon(scene);
+        return translation;
+    }
+
+    /// <summary>Longer words than "PLAY" would run under the button's icon: the label keeps to the right of it and shrinks instead.</summary>
+    private static void ClearPlayIcon(Scene scene)
+    {
+        if (TextAt(scene, "MainMenuCanvas/Menu/PlayButton/Label")?.GetComponent<UIRect>() is not { } label) return;
+        label.AnchoredPosition += new System.Numerics.Vector2(PlayIconRoom / 2f, 0f);
+        label.SizeDelta -= new System.Numerics.Vector2(PlayIconRoom, 0f);
+    }
+
+    private static UIText? TextAt(Scene scene, string path)
+    {
+        var names = path.Split('/');
+        SceneObject? current = null;
+        foreach (var root in scene.RootObjects)
+        {
+            if (root.Name == names[0]) current = root;
+        }
+
+        for (var i = 1; i < names.Length && current is not null; i++) current = Child(current, names[i]);
+        return current?.GetComponent<UIText>();
+    }
+
+    private static SceneObject? Child(SceneObject parent, string name)
+    {
+        foreach (var child in parent.Transform.Children)
+        {
+            if (child.Owner.Name == name) return child.Owner;
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,54 @@
+using Engine.Device;
+using Engine.UI;
+using Pitmaul.Scenes;
+
+namespace Pitmaul.Tests.Localization;
+
+public sealed class GamePlayTranslationTests
+{
+    /// <summary>The text at that path once it is on screen: hidden screens are shown first, as the game would.</summary>
+    private static string ShownText(GameHarness game, string path)
+    {
+        var names = path.Split('/');
+        var obj = game.Find(names[0]);
+        foreach (var name in names[1..]) obj = obj.Transform.Children.Single(c => c.Owner.Name == name).Owner;
+        for (var shown = obj; shown is not null; shown = shown.Parent) shown.SetActive(true);
+        game.Step(2);
+        return obj.GetComponent<UIText>()!.Text;
+    }
+
+    [Theory]
+    [InlineData("English", "PlayButton/Label", "PLAY")]
+    [InlineData("Russian", "PlayButton/Label", "ИГРАТЬ")]
+    [InlineData("Russian", "Hint", "Управляй стрелой, круши стену")]
+    [InlineData("Russian", "Level", "УРОВЕНЬ 1")]
+    [InlineData("Russian", "LevelText", "УРОВЕНЬ 1")]
+    [InlineData("Japanese", "OutOfOilRv/Card/Title", "燃料切れ！")]
+    [InlineData("Japanese", "OutOfOilRv/Card/Decline/Label", "結構です")]
+    [InlineData("Japanese", "BonusLevelRv/Card/Decline/Label", "結構です")]
+    [InlineData("Arabic", "Finish/Title", "اكتمل المستوى!")]
+    [InlineData("Arabic", "OutOf/Title", "حفر رائع!")]
+    public void GamePlayScreens_ShowTheDevicesLanguage(string systemLanguage, string path, string expected)
+    {
+        using var scope = new LocalizationScope(systemLanguage, shippedTable: true);
+        using var game = new GameHarness(device: new SimulatedDevice { SystemLanguage = systemLanguage, IsDevelopmentBuild = false });
+
+        game.BootToGamePlay();
+
+        Assert.Equal(expected, ShownText(game, path));
+        Assert.DoesNotContain(game.Sink.Lines, l => l.Message.Contains("doesn't exist", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void GamePlayScene_HasOneTranslationComponent_WithTheDeclineButtonsInItsGroup()
+    {
+        using var scope = new LocalizationScope(shippedTable: true);
+        using var game = new GameHarness();
+
+        game.BootToGamePlay();
+
+        var translation = game.Runtime.Scenes.FindObjectsOfType<Pitmaul.Localization.Translation>(includeInactive: true).Single();
+        Assert.True(translation.Texts("Generic_NoThanks").Count >= 3);
+        Assert.Equal(SceneNames.GamePlay, translation.Owner.Scene.Name);
+    }
+}

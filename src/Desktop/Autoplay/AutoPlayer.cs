@@ -11,7 +11,7 @@ namespace Pitmaul.Desktop.Autoplay;
 /// <summary>
 /// A simple player for soak runs and benchmarks (--autoplay). At the menu it presses play; in a
 /// game it steers the head at full power toward the nearest intact block, overriding every other
-/// steering source; on end screens it declines the video offers, and it closes publisher overlays
+/// steering source; between games it spends its money on the cheapest upgrades; on end screens it declines the video offers, and it closes publisher overlays
 /// the cheapest way. With no head or nothing left to dig it goes back to the menu. It lives in the
 /// persistent scene and runs on unscaled time, so overlays that pause the game do not stop it.
 /// </summary>
@@ -32,6 +32,7 @@ internal sealed class AutoPlayer : Component
     private readonly List<SceneObject> _blocks = new();
     private readonly List<IUsesSteering> _steered = new();
     private readonly List<UIButton> _buttons = new();
+    private readonly UpgradeBuyer _buyer = new();
     private AutoplaySteering _steering = null!;
     private SceneObject? _target;
     private UIButton? _pressedDecline;
@@ -81,13 +82,8 @@ internal sealed class AutoPlayer : Component
         else _menuSeconds = 0f;
     }
 
-    /// <summary>
-    /// Runs once each time the menu is back after a game, before play is pressed again. Nothing
-    /// is bought yet; spending the money on upgrades belongs here.
-    /// </summary>
-    private void BetweenGames()
-    {
-    }
+    /// <summary>Runs once each time the menu is back after a game, before play is pressed again.</summary>
+    private void BetweenGames() => _buyer.SpendAll(Runtime);
 
     /// <summary>A scene without a game (a mode that is not in the game yet) is left by its back button.</summary>
     private void LeaveModeWithoutGame(float seconds)

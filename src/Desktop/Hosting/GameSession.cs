@@ -62,6 +62,8 @@ internal sealed class GameSession : IDisposable
                 Seed = seed,
                 RethrowComponentExceptions = false,
             });
+            // A headless run replays exactly from its seed; Jitter's worker threads would order contacts differently each run.
+            if (options.Headless) runtime.Physics.Multithreaded = false;
             configure?.Invoke(runtime);
             var earned = runtime.AddSystem(new EarnedMoney(store));
             var game = PitmaulGame.Launch(runtime, new GameLaunchOptions

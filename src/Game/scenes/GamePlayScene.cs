@@ -18,6 +18,7 @@ public static class GamePlayScene
         var noAds = managerObject.AddComponent(new NoAdsPurchase(services.Publisher, StoreProducts.Id(services.Options.PackageId, StoreProducts.NoAds)));
         manager._sky = sky;
         settings._scaledUI.AddRange(GamePlayScreens.Build(scene, manager, noAds.Buy));
+        EndScreens.Build(scene, services, manager);
         var world = LevelWorld.Build(scene, services);
         var machine = MachineRig.Build(scene, services, manager);
         var orientation = world.Orientation;

@@ -46,6 +46,9 @@ public sealed partial class GameManager : SingletonMB<GameManager>
     public event Action? OnGameStart;
     public event Action? OnGameEnd;
 
+    /// <summary>A rewarded video paid money (the amount); the coin display plays its burst on it.</summary>
+    public event Action<float>? OnMoneyRewarded;
+
     /// <summary>Listeners may subscribe; the game core never raises it.</summary>
     public event Action? OnBoughtBetterNoAds
     {
@@ -355,6 +358,7 @@ public sealed partial class GameManager : SingletonMB<GameManager>
     {
         Runtime.Store.SetFloat(StoreKeys.Money, Runtime.Store.GetFloat(StoreKeys.Money, 0f) + amount);
         Economy.Money.Instance?.UpdateValue();
+        OnMoneyRewarded?.Invoke(amount);
     }
 
     private void ShowReward(string placement, Action<bool> onComplete)

@@ -149,13 +149,19 @@ public sealed class Oil : Component, IFuelGauge
         if (_tank.IsEmpty)
         {
             _spendingOil = false;
-            // No refill offer screen in this build: straight to the session's lost-fuel ending.
-            manager?.OilLostNoRV();
+            RaiseFuelLost(manager);
             return;
         }
 
         if (_drill?.IsActive == true) return;
         if (_clock.Advance(Runtime.Time.UnscaledDeltaTime, Runtime.Time.TimeScale)) DrainTick();
+    }
+
+    // The lost-fuel screen chooses between the refill offer and the end; scenes without it just end the game.
+    private void RaiseFuelLost(GameManager? manager)
+    {
+        if (SceneLookup.Find<Screens.LostFuelScreen>(Runtime) is { } screen) screen.FuelLost();
+        else manager?.OilLostNoRV();
     }
 
     private void RunEco(GameManager manager)

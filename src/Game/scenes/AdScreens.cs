@@ -30,7 +30,7 @@ public static class AdScreens
             if (menu.Transform.Find("Hint")?.Owner is { } hint) menu.AddComponent(new BannerClearance(publisher, hint));
         }
 
-        if (manager._outOfOilRv?.Transform.Find("Card/Accept")?.Owner is { } refill) AddLoadingState(refill, publisher);
+        if (manager._outOfOilRv?.Transform.Find("Card/FuelPanel/Refill")?.Owner is { } refill) AddLoadingState(refill, publisher);
         if (manager._outOfMoneyRv?.Transform.Find("Card")?.Owner is { } earningsCard) BuildMultiplierOffer(earningsCard, ads, manager, publisher);
         return ads;
     }

@@ -114,7 +114,6 @@ public static class GamePlayScreens
         outOf.SetActive(false);
         manager._outOf = outOf;
 
-        manager._outOfOilRv = OfferPanel(canvas, "OutOfOilRv", "Out of fuel!", "fuel", "Refill", manager.FIllTank, manager.EndGame);
         manager._outOfMoneyRv = OfferPanel(canvas, "OutOfMoneyRv", "Double your earnings?", "coin", "x2 money", manager.GetXMoney, manager.EndGame);
         manager._bonusLevelRv = BonusOffer(canvas, manager);
 

@@ -21,8 +21,8 @@ public static class TranslationWiring
     private static readonly (string Key, string Path)[] s_groups =
     {
         ("Generic_Play", "MainMenuCanvas/Menu/PlayButton/Label"),
-        ("Generic_OutOfFuel", "OverlayCanvas/OutOfOilRv/Card/Title"),
-        ("Generic_FillTank", "OverlayCanvas/OutOfOilRv/Card/Accept/Label"),
+        ("Generic_OutOfFuel", "OverlayCanvas/LostFuel/Card/BasePanel/Title"),
+        ("Generic_FillTank", "OverlayCanvas/LostFuel/Card/FuelPanel/Refill/Label"),
         ("Generic_LevelCompleted", "OverlayCanvas/Finish/Title"),
         ("BonusLevel_Header", "OverlayCanvas/BonusLevelRv/Card/Title"),
         ("BonusLevel_Header", "OverlayCanvas/BonusLevelBanner/Text"),

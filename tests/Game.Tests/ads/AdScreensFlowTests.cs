@@ -90,7 +90,7 @@ public sealed class AdScreensFlowTests
 
         manager.OilLostOilRV();
         game.StepSeconds(0.2f);
-        game.Find("OutOfOilRv").Transform.Find("Card/Accept")!.Owner.GetComponent<UIButton>()!.Click();
+        game.Find("LostFuel").Transform.Find("Card/FuelPanel/Refill")!.Owner.GetComponent<UIButton>()!.Click();
         WatchOpenAd(game);
 
         manager.BackToMenu();

@@ -97,6 +97,8 @@ public sealed class OilGaugeTests
         var (game, oil, steering) = Playing();
         using (game)
         {
+            // Without a video to offer a refill, the lost-fuel screen ends the game straight away.
+            game.Publisher.RewardedVideoAvailable = false;
             steering.Direction = Vector2.UnitX;
             // A full tank lasts 18 s at full deflection.
             for (var frame = 0; oil.IsSpending && frame < 20 * 60; frame++) game.Step();

@@ -23,7 +23,8 @@ public sealed partial class GameManager
         GameplayHaptic?.Play(HapticType.LostFuel);
         if (Preloader.BetterWinScreen.IsEnabled && MessageCenter.Instance is { } messages)
         {
-            messages.RaiseShowEndScreen(EndScreenMode.LevelFailed, GetXMoney, FinishGame);
+            // The end screen hides once pressed, so a video that does not pay still has to end the game.
+            messages.RaiseShowEndScreen(EndScreenMode.LevelFailed, () => GetXMoney(orElse: FinishGame), FinishGame);
             TryShowInterstitial("OilLostNoRV");
             _outOf?.SetActive(false);
             return;
@@ -43,7 +44,7 @@ public sealed partial class GameManager
         UIAudio?.Play(UISoundType.LostFuel);
         GameplayHaptic?.Play(HapticType.LostFuel);
         if (Preloader.BetterWinScreen.IsEnabled && MessageCenter.Instance is { } messages)
-            messages.RaiseShowEndScreen(EndScreenMode.NoOIl, FIllTank, EndGame);
+            messages.RaiseShowEndScreen(EndScreenMode.NoOIl, () => FIllTank(orElse: EndGame), EndGame);
         else
             _outOfOilRv?.SetActive(true);
     }
@@ -58,9 +59,19 @@ public sealed partial class GameManager
     }
 
     /// <summary>Refills the tank for a rewarded video; the game goes on where it stopped.</summary>
-    public void FIllTank() => ShowReward("FillTank", success =>
+    public void FIllTank() => FIllTank(orElse: null);
+
+    /// <summary>Pays the game's earnings twice more for a rewarded video, then ends the game.</summary>
+    public void GetXMoney() => GetXMoney(orElse: null);
+
+    private void FIllTank(Action? orElse) => ShowReward("FillTank", success =>
     {
-        if (!success) return;
+        if (!success)
+        {
+            orElse?.Invoke();
+            return;
+        }
+
         _outOfOilRv?.SetActive(false);
         _game?.SetActive(true);
         currentOilUI?.AnimateOil();
@@ -69,10 +80,14 @@ public sealed partial class GameManager
         Find<ITapControl>()?.StartControl();
     });
 
-    /// <summary>Pays the game's earnings twice more for a rewarded video, then ends the game.</summary>
-    public void GetXMoney() => ShowReward("GEtXmoney", success =>
+    private void GetXMoney(Action? orElse) => ShowReward("GEtXmoney", success =>
     {
-        if (!success) return;
+        if (!success)
+        {
+            orElse?.Invoke();
+            return;
+        }
+
         AddMoney(2f * MathF.Ceiling(DeltaMoney));
         EndGame();
     });

@@ -366,6 +366,7 @@ public sealed partial class GameManager : SingletonMB<GameManager>
         if (_ads is null)
         {
             Runtime.Log.Info($"GameManager: no ad policy in this scene, \"{placement}\" offer not shown");
+            onComplete(false);
             return;
         }
 

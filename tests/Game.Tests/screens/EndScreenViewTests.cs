@@ -116,4 +116,25 @@ public sealed class EndScreenViewTests
         Assert.Contains("Reward:GEtXmoney", rig.Ads.Calls);
         Assert.Equal(126f, rig.Game.Store.GetFloat(StoreKeys.Money));
     }
+
+    [Theory]
+    [InlineData(true, EndScreenMode.NoOIl, "Reward:FillTank")]
+    [InlineData(false, EndScreenMode.LevelFailed, "Reward:GEtXmoney")]
+    public void RewardPress_WhoseVideoDoesNotPay_StillEndsTheGame(bool videoLoaded, EndScreenMode mode, string call)
+    {
+        using var rig = new ScreensRig("""{ "BetterWinScreen": { "IsEnabled": true } }""");
+        rig.Ads.RewardResult = false;
+        rig.VideoAvailable = videoLoaded;
+        rig.ProgressBar.Percent = 80;
+        rig.Manager.StartGame();
+        rig.LostFuel.FuelLost();
+        Assert.Equal(mode, rig.EndScreen._currentMode);
+
+        rig.EndScreen.OnRVClick();
+        rig.Game.StepSeconds(3f);
+
+        Assert.Contains(call, rig.Ads.Calls);
+        Assert.True(rig.Manager._menu!.ActiveInHierarchy, "the game was left hanging after the video failed");
+        Assert.False(rig.Manager._game!.ActiveInHierarchy);
+    }
 }

@@ -27,6 +27,10 @@ internal sealed class UpgradeBuyer
         return bought;
     }
 
+    /// <summary>The money and gems, which every real purchase changes.</summary>
+    private static (float Money, int Gems) Balances(Runtime runtime)
+        => (runtime.Store.GetFloat(Pitmaul.Core.StoreKeys.Money, 0f), runtime.Store.GetInt(Pitmaul.Core.StoreKeys.Gems, 0));
+
     /// <summary>Buys the one cheapest affordable thing; false when there is none.</summary>
     public bool BuyCheapest(Runtime runtime)
     {
@@ -38,6 +42,8 @@ internal sealed class UpgradeBuyer
 
         if (shop is not null)
         {
+            // The shop's buttons were last drawn before any item bought since; a player would see them redrawn.
+            shop.CheckButtons();
             foreach (var kind in s_kinds)
             {
                 var price = shop.Price(kind);
@@ -60,10 +66,8 @@ internal sealed class UpgradeBuyer
                 if (BuyButton.Balance(item) < price) continue;
                 if (BuyButton.useGems(item))
                 {
-                    entry.OnClick();
-                    runtime.Log.Info($"Autoplay: bought {item.ID} for {price} gems");
                     _entries.Clear();
-                    return true;
+                    return Buy(runtime, entry.OnClick, $"{item.ID} for {price} gems", free: price == 0);
                 }
 
                 if (price >= cheapest) continue;
@@ -75,9 +79,21 @@ internal sealed class UpgradeBuyer
             _entries.Clear();
         }
 
-        if (buy is null) return false;
-        buy();
-        runtime.Log.Info($"Autoplay: bought {what} for {TextExtension.Format(cheapest, needDollar: true)}");
+        return buy is not null && Buy(runtime, buy, $"{what} for {TextExtension.Format(cheapest, needDollar: true)}", free: cheapest == 0f);
+    }
+
+    /// <summary>Presses the buy control; a paid press that took nothing ends the shopping.</summary>
+    private static bool Buy(Runtime runtime, Action press, string what, bool free)
+    {
+        var before = Balances(runtime);
+        press();
+        if (!free && Balances(runtime) == before)
+        {
+            runtime.Log.Warning($"Autoplay: buying {what} took nothing; stopping for this visit");
+            return false;
+        }
+
+        runtime.Log.Info($"Autoplay: bought {what}");
         return true;
     }
 

@@ -121,6 +121,7 @@ public sealed partial class GameManager
     public void FinishGame()
     {
         if (finised) return;
+        Runtime.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Game over on level {Currentlevel + 1} at {Find<ILevelProgress>()?.Pr() ?? 0}%, earned {MathF.Ceiling(DeltaMoney)}$"));
         EcoMode = false;
         _gameCount++;
         _totalGameCount++;

@@ -35,7 +35,7 @@ public static class MachineArms
     private const float HeadTriggerRadius = 1f;
     private const float SawRadius = 1.1f;
     private const float SawDegreesPerSecond = 720f;
-    private const float MostTurnPerJoint = 50f;
+    private const float RestTurnPerLink = 50f;
 
     private static readonly Color Steel = Color.FromBytes(64, 66, 72);
     private static readonly Color Blade = Color.FromBytes(206, 212, 220);
@@ -53,6 +53,13 @@ public static class MachineArms
 
     /// <summary>The arm of rail levels: a shorter chain on a carriage that slides along the rail.</summary>
     public static Template RailArm() => new("RailArm", root => BuildArm(root, RailLinks, PlayerPaint, opponent: false, onRails: true));
+
+    /// <summary>Direction, in degrees, of link <paramref name="index"/> at rest: the curl of the first links, then back along it and out again.</summary>
+    public static float RestAngle(int index)
+    {
+        var k = index % (2 * BaseLinks);
+        return k < BaseLinks ? 90f + RestTurnPerLink * k : 90f + RestTurnPerLink * (2 * BaseLinks - 1 - k) + 180f;
+    }
 
     /// <summary>Number of links of the arm of a length level.</summary>
     public static int LinkCount(int level) => BaseLinks + LinksPerLevel * level;
@@ -86,12 +93,12 @@ public static class MachineArms
             rigs.Add(previous);
         }
 
-        // Coiled rest pose: the first link stands up, each next one turns a little further.
-        var turn = MathF.Min(MostTurnPerJoint, 540f / linkCount);
-        var angle = 90f;
+        // Coiled rest pose: the first links stand up and curl; longer arms fold the rest back along
+        // the curl, so every arm rests inside the shortest arm's space and never in the ground.
         var start = Vector3.Zero;
         for (var i = 0; i < linkCount; i++)
         {
+            var angle = RestAngle(i);
             var link = BuildLink(linksNode, i, start, angle, group, paintMaterial, steelMaterial);
             var hinge = link.Owner.AddComponent<HingeJoint>();
             hinge.Anchor = new Vector3(0f, -LinkLength / 2f, 0f);
@@ -111,7 +118,6 @@ public static class MachineArms
             rigs.Add(link);
             previous = link;
             start += Direction(angle) * LinkLength;
-            angle += turn;
         }
 
         var head = BuildHead(headObject, start, group, opponent, previous!);

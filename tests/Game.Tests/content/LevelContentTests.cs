@@ -43,7 +43,8 @@ public sealed class LevelContentTests
         Assert.NotNull(preset.Material.Texture);
         Assert.Same(preset.Material.Texture, preset.OptimizedMaterial.Texture);
         Assert.Equal(LevelLayout.LevelPosition(preset.LevelPosType), preset.LevelPosition);
-        Assert.InRange(Count(Kept(preset)), 401, 80 * 80);
+        // Even the first, smallest picture leaves a real wall once the last 10 blocks are forgiven.
+        Assert.InRange(Count(Kept(preset)), 150, 80 * 80);
     }
 
     [Theory]

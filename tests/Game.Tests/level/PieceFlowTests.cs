@@ -11,8 +11,8 @@ public sealed class PieceFlowTests
     [Theory]
     [InlineData(0, LevelPosType.Right, null)]
     [InlineData(3, LevelPosType.Left, null)]
-    [InlineData(4, LevelPosType.Arch, null)]
-    [InlineData(1, LevelPosType.Top, null)]
+    [InlineData(2, LevelPosType.Arch, null)]
+    [InlineData(4, LevelPosType.Top, null)]
     [InlineData(0, LevelPosType.Rail, "{\"RailDigging\":{\"IsEnabled\":true}}")]
     public void BrokenPieces_LeaveTheStage_AndTheirMoneyReachesTheStore(int level, LevelPosType type, string? remoteConfig)
     {

@@ -10,16 +10,16 @@ public static class LevelCatalog
 {
     /// <summary>The first level: a small fish low on the wall, all within reach of the shortest arm.</summary>
     public static LevelPicture Fish() => new LevelPicture()
-        .Polygon(DarkOrange, (11, 20), (1.5f, 29), (4, 20), (1.5f, 11))
-        .Ellipse(22, 20, 13, 8.5f, Orange)
-        .Ellipse(18, 20, 1.5f, 8, White)
-        .Ellipse(25, 20, 1.5f, 7.5f, White)
-        .Polygon(DarkOrange, (17, 27), (23, 33), (27, 26.5f))
-        .Polygon(DarkOrange, (20, 13), (23, 8), (26, 13.5f))
-        .Circle(30, 22.5f, 2, White)
-        .Circle(30.5f, 22.5f, 1, Black)
-        .ErasePolygon((35.5f, 18.5f), (40, 16.5f), (40, 20.5f))
-        .Circle(33, 31, 1.25f, LightBlue);
+        .Polygon(DarkOrange, (13, 20), (6.5f, 26.25f), (8.25f, 20), (6.5f, 13.75f))
+        .Ellipse(20.75f, 20, 9, 6, Orange)
+        .Ellipse(18, 20, 1, 5.5f, White)
+        .Ellipse(23, 20, 1, 5.25f, White)
+        .Polygon(DarkOrange, (17.25f, 25), (21.5f, 29), (24.25f, 24.5f))
+        .Polygon(DarkOrange, (19.5f, 15), (21.5f, 11.5f), (23.5f, 15.5f))
+        .Circle(26.5f, 21.75f, 1.5f, White)
+        .Circle(26.75f, 21.75f, 0.75f, Black)
+        .ErasePolygon((30.25f, 19), (33.5f, 17.5f), (33.5f, 20.25f))
+        .Circle(28.5f, 27.75f, 1, LightBlue);
 
     public static LevelPicture Mushroom() => new LevelPicture()
         .Ellipse(40, 34, 32, 26, Red)

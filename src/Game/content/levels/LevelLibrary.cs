@@ -13,17 +13,17 @@ public static class LevelLibrary
     private static readonly Lazy<LevelPreset[]> s_regular = new(() => new[]
     {
         Make("Fish", LevelPosType.Right, LevelCatalog.Fish()),
-        Make("Mushroom", LevelPosType.Top, LevelCatalog.Mushroom()),
-        Make("House", LevelPosType.Right, LevelCatalog.House()),
-        Make("Tree", LevelPosType.Left, LevelCatalog.Tree()),
-        Make("Rainbow", LevelPosType.Arch, LevelCatalog.Rainbow()),
-        Make("Cat", LevelPosType.Right, LevelCatalog.Cat()),
         Make("Rocket", LevelPosType.Left, LevelCatalog.Rocket()),
+        Make("Rainbow", LevelPosType.Arch, LevelCatalog.Rainbow()),
+        Make("Tree", LevelPosType.Left, LevelCatalog.Tree()),
+        Make("Mushroom", LevelPosType.Top, LevelCatalog.Mushroom()),
         Make("Heart", LevelPosType.Top, LevelCatalog.Heart()),
         Make("Sailboat", LevelPosType.Right, LevelCatalog.Sailboat()),
-        Make("StoneBridge", LevelPosType.Arch, LevelCatalog.StoneBridge()),
         Make("Duck", LevelPosType.Left, LevelCatalog.Duck()),
+        Make("Cat", LevelPosType.Right, LevelCatalog.Cat()),
+        Make("StoneBridge", LevelPosType.Arch, LevelCatalog.StoneBridge()),
         Make("Mountains", LevelPosType.Right, LevelCatalog.Mountains()),
+        Make("House", LevelPosType.Right, LevelCatalog.House()),
     });
 
     private static readonly Lazy<LevelPreset[]> s_houses = new(() => new[]

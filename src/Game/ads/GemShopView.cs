@@ -84,7 +84,10 @@ public sealed class GemShopView : Component, IPurchaseDelegate
         if (InventoryManager.Instance is { } inventory && StoreProducts.FindGemPack(_packageId, info.ProductId) is { } pack)
         {
             if (pack.GrantsPremium) _publisher.EnablePremium();
-            inventory.AddGems(pack.Gems);
+            // The no-ads pack is restorable: every restore delivers it again, but its gems come once.
+            var restored = pack.GrantsPremium && Runtime.Store.GetInt(StoreKeys.GemsNoAdsGranted, 0) == 1;
+            if (!restored) inventory.AddGems(pack.Gems);
+            if (pack.GrantsPremium) Runtime.Store.SetInt(StoreKeys.GemsNoAdsGranted, 1);
             // The menu's no-ads button listens for this; without it the button stays until the next game ends.
             if (pack.GrantsPremium) MessageCenter.Instance?.RaiseNoAdsPurchase();
             consumed = true;

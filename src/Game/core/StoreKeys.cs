@@ -19,6 +19,7 @@ public static class StoreKeys
     public const string ReturnFromGame = "Return_From_Game";
     public const string IsDrawingLevel = "IsDrawingLevelKey";
     public const string BetterNoAds = "BetterNoAds";
+    public const string GemsNoAdsGranted = "GemsNoAdsGranted";
     public const string DuelUnlockShown = "Duel_Unlock_Shown";
     public const string CustomOv = "custom_ov";
 

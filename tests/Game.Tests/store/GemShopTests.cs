@@ -29,6 +29,24 @@ public sealed class GemShopTests
     }
 
     [Fact]
+    public void Restore_OfTheNoAdsPack_KeepsPremium_WithoutGrantingItsGemsAgain()
+    {
+        using var rig = new StoreRig();
+        rig.Click("GemPill/GemShopButton");
+        rig.Click("GemShop/Card/GemsNoAds/Buy");
+        rig.AnswerPurchase(buy: true);
+        Assert.Equal(250, rig.Gems);
+
+        rig.Click("SettingsButton");
+        rig.Click("SettingsScreen/Card/Buttons/Restore");
+        rig.Click("SettingsScreen/RestorePanel/Card/Ok");
+        rig.Click("SettingsScreen/Card/Buttons/Restore");
+
+        Assert.Equal(250, rig.Gems);
+        Assert.True(rig.Publisher.IsPremium());
+    }
+
+    [Fact]
     public void PackButtons_ShowTheStorePrices()
     {
         using var rig = new StoreRig();

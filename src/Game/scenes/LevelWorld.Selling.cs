@@ -104,7 +104,8 @@ public static partial class LevelWorld
         booster.SetActive(false);
         sell._XText = booster;
 
-        var badge = Ui.Box(canvas, "Multiplier", Ui.TopRight, new Vector2(-120f, -640f), new Vector2(190f, 110f));
+        // Each sale pulses the badge to twice its size; it sits far enough in to stay on screen then.
+        var badge = Ui.Box(canvas, "Multiplier", Ui.TopRight, new Vector2(-215f, -640f), new Vector2(190f, 110f));
         var pulse = Ui.Panel(badge, "Pulse", Ui.Center, Vector2.Zero, new Vector2(190f, 110f), Ui.Accent, 55f).Owner;
         sell._MultiplierText = Ui.Text(pulse, "Value", "X1", Ui.Center, Vector2.Zero, new Vector2(170f, 90f), 64f, Ui.Ink);
         sell._MultiplierObject = badge;

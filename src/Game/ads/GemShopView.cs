@@ -98,22 +98,6 @@ public sealed class GemShopView : Component, IPurchaseDelegate
         return consumed;
     }
 
-    public void OnInitializeSuccess()
-    {
-    }
-
-    public void OnInitializeFailure(IapInitializationFailureReason reason)
-    {
-    }
-
-    public void OnPurchaseFailure(PurchaseFailureReason reason, ProductReceivedInfo? info, string description)
-    {
-    }
-
-    public void OnIAPProductsListChanged(IReadOnlyList<string> productIds)
-    {
-    }
-
     protected override void OnCreate()
     {
         Hide();

@@ -57,22 +57,6 @@ public sealed class NoAdsPopUpController : Component, IPurchaseDelegate
         return true;
     }
 
-    public void OnInitializeSuccess()
-    {
-    }
-
-    public void OnInitializeFailure(IapInitializationFailureReason reason)
-    {
-    }
-
-    public void OnPurchaseFailure(PurchaseFailureReason reason, ProductReceivedInfo? info, string description)
-    {
-    }
-
-    public void OnIAPProductsListChanged(IReadOnlyList<string> productIds)
-    {
-    }
-
     protected override void OnEnable()
     {
         if (betterNoAdsPrice is not null) betterNoAdsPrice.Text = PriceText.Format(_publisher.GetLocalizedProductPrice(BetterNoAds));

@@ -25,22 +25,6 @@ public sealed class NoAdsPurchase : Engine.Scenes.Component, IPurchaseDelegate
         return true;
     }
 
-    public void OnInitializeSuccess()
-    {
-    }
-
-    public void OnInitializeFailure(IapInitializationFailureReason reason)
-    {
-    }
-
-    public void OnPurchaseFailure(PurchaseFailureReason reason, ProductReceivedInfo? info, string description)
-    {
-    }
-
-    public void OnIAPProductsListChanged(IReadOnlyList<string> productIds)
-    {
-    }
-
     protected override void OnStart() => _publisher.RegisterPurchaseDelegate(this);
 
     protected override void OnDestroy() => _publisher.UnregisterPurchaseDelegate(this);

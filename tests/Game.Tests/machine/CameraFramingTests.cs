@@ -9,7 +9,7 @@ namespace Pitmaul.Tests.Machine;
 public sealed class CameraFramingTests
 {
     // The desktop window is portrait, 540 x 960.
-    private const float Aspect = 9f / 16f;
+    private const float ViewRatio = 9f / 16f;
 
     private const string Rails = """{ "RailDigging": { "IsEnabled": true } }""";
     private const string RailsAndFirstLevel = """{ "RailDigging": { "IsEnabled": true }, "MinecraftLevelConfig": { "IsEnabled": true } }""";
@@ -53,7 +53,7 @@ public sealed class CameraFramingTests
 
         var camera = Camera.FindMain(game.Runtime.Scenes)!;
         var head = camera.GetComponent<Cam>()!.head!;
-        var onScreen = camera.WorldToViewportPoint(head.Position, Aspect);
+        var onScreen = camera.WorldToViewportPoint(head.Position, ViewRatio);
         // Sideways only: a resting arm may sit above the camera's height band until it digs.
         Assert.True(onScreen is { Z: > 0f, X: > 0f and < 1f }, $"{records}, level {level}: the head lands at {onScreen} of the view");
 
@@ -65,8 +65,8 @@ public sealed class CameraFramingTests
             max = Vector3.Max(max, block.Transform.Position);
         }
 
-        var low = camera.WorldToViewportPoint(min, Aspect);
-        var high = camera.WorldToViewportPoint(max, Aspect);
+        var low = camera.WorldToViewportPoint(min, ViewRatio);
+        var high = camera.WorldToViewportPoint(max, ViewRatio);
         Assert.True(low.X < 1f && high.X > 0f && low.Y < 1f && high.Y > 0f && low.Z > 0f,
             $"{records}, level {level}: the wall spans {low}..{high} of the view");
     }

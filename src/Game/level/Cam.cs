@@ -19,6 +19,7 @@ public sealed class Cam : Component, ICameraController
 
     private Camera? _camera;
     private bool _fieldOfViewSettled;
+    private bool _railLevel;
 
     /// <summary>The head to follow.</summary>
     public Transform? _head { get; private set; }
@@ -70,6 +71,8 @@ public sealed class Cam : Component, ICameraController
 
     public void SetCameraSide(LevelPosType type)
     {
+        // A first level, a start-position level or the bonus level may be played while rails are on.
+        _railLevel = type == LevelPosType.Rail;
         currentCamera = type switch
         {
             LevelPosType.Right => rightcamera,
@@ -110,7 +113,7 @@ public sealed class Cam : Component, ICameraController
         }
 
         var boards = currentCamera;
-        if (Preloader.RailDigging.IsEnabled) return hx - boards.leftFirstBoardX;
+        if (Preloader.RailDigging.IsEnabled && _railLevel) return hx - boards.leftFirstBoardX;
         if (hx > boards.leftFirstBoardX && hx < boards.rightFirstBoardX) return 0f;
         if (hx > boards.rightSecondBoardX || hx < boards.leftSecondBoardX)
             return hx > 0f ? boards.rightSecondBoardX - boards.rightFirstBoardX : boards.leftSecondBoardX - boards.leftFirstBoardX;

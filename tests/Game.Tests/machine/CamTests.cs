@@ -29,6 +29,20 @@ public sealed class CamTests
     }
 
     [Theory]
+    [InlineData(LevelPosType.Rail, 5f, 6.23f)]
+    [InlineData(LevelPosType.Right, 3f, 0f)]
+    [InlineData(LevelPosType.Right, 20f, 12.21f)]
+    [InlineData(LevelPosType.Left, -1f, 0f)]
+    [InlineData(LevelPosType.Arch, 1f, 0f)]
+    public void RailDigging_FollowsTheHeadFromTheLeftBoard_OnlyOnRailLevels(LevelPosType side, float headX, float offset)
+    {
+        using var rig = new CamRig();
+        Preloader.RailDigging.IsEnabled = true;
+        rig.Cam.SetCameraSide(side);
+        Assert.Equal(offset, rig.Cam.HorizontalOffset(headX), 4);
+    }
+
+    [Theory]
     [InlineData(2f, 0f)]
     [InlineData(6.23f, 0f)]
     [InlineData(10f, 3.77f)]

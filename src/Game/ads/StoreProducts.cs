@@ -36,11 +36,11 @@ public static class StoreProducts
 
     public static ProductCatalogue Catalogue(string packageId) => new(new[]
     {
-        new Product(Id(packageId, Gems50), "50 gems", ProductType.Consumable, 0.99m),
-        new Product(Id(packageId, Gems250), "250 gems", ProductType.Consumable, 2.99m),
-        new Product(Id(packageId, Gems750), "750 gems", ProductType.Consumable, 6.99m),
-        new Product(Id(packageId, GemsNoAds), "No ads + 250 gems", ProductType.NonConsumable, 4.99m),
-        new Product(Id(packageId, NoAds), "No ads", ProductType.NonConsumable, 2.99m),
-        new Product(Id(packageId, BetterNoAds), "No ads + free rewards", ProductType.NonConsumable, 3.99m),
+        new Product(Id(packageId, Gems50), "50 gems", ProductType.Consumable, 0.99m, "Product_Gems50"),
+        new Product(Id(packageId, Gems250), "250 gems", ProductType.Consumable, 2.99m, "Product_Gems250"),
+        new Product(Id(packageId, Gems750), "750 gems", ProductType.Consumable, 6.99m, "Product_Gems750"),
+        new Product(Id(packageId, GemsNoAds), "No ads + 250 gems", ProductType.NonConsumable, 4.99m, "Product_GemsNoAds"),
+        new Product(Id(packageId, NoAds), "No ads", ProductType.NonConsumable, 2.99m, "Noads_Header"),
+        new Product(Id(packageId, BetterNoAds), "No ads + free rewards", ProductType.NonConsumable, 3.99m, "Product_BetterNoAds"),
     });
 }

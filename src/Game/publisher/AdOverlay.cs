@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine.UI;
 using Pitmaul.Scenes;
+using static Pitmaul.Localization.Localization;
 
 namespace Pitmaul.Publisher;
 
@@ -19,6 +20,7 @@ public sealed class AdOverlay : PublisherOverlay
     private UIText _countdown = null!;
     private UIButton _close = null!;
     private int _shownSeconds = -1;
+    private string _countdownFormat = "";
 
     private AdOverlay(bool rewarded, string placement, float seconds, Action<bool> onClosed)
     {
@@ -40,7 +42,8 @@ public sealed class AdOverlay : PublisherOverlay
 
     protected override void Build()
     {
-        Ui.Text(Card, "Kind", _rewarded ? "Rewarded video" : "Advertisement", Ui.Top, new Vector2(0f, -110f), new Vector2(780f, 110f), 72f, Ui.Ink);
+        _countdownFormat = GetTranslation(_rewarded ? "Ad_RewardIn" : "Ad_EndsIn");
+        Ui.Text(Card, "Kind", GetTranslation(_rewarded ? "Ad_Rewarded" : "Ad_Interstitial"), Ui.Top, new Vector2(0f, -110f), new Vector2(780f, 110f), 72f, Ui.Ink);
         Ui.Icon(Card, "Art", _rewarded ? "video" : "star", Ui.Center, new Vector2(0f, 150f), 360f, _rewarded ? Ui.Accent : Ui.Sky);
         Ui.Text(Card, "Placement", _placement, Ui.Center, new Vector2(0f, -110f), new Vector2(780f, 80f), 44f, Ui.Ink);
         _countdown = Ui.Text(Card, "Countdown", "", Ui.Bottom, new Vector2(0f, 220f), new Vector2(780f, 90f), 56f, Ui.Ink);
@@ -65,11 +68,11 @@ public sealed class AdOverlay : PublisherOverlay
         _shownSeconds = seconds;
         if (seconds > 0)
         {
-            _countdown.Text = string.Create(CultureInfo.InvariantCulture, $"{(_rewarded ? "Reward in" : "Ad ends in")} {seconds}");
+            _countdown.Text = string.Format(CultureInfo.InvariantCulture, _countdownFormat, seconds);
             return;
         }
 
-        _countdown.Text = _rewarded ? "Reward earned! Close to collect" : "You can close the ad";
+        _countdown.Text = GetTranslation(_rewarded ? "Ad_RewardEarned" : "Ad_CanClose");
         _close.Owner.SetActive(true);
     }
 }

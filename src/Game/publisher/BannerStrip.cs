@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Scenes;
 using Pitmaul.Scenes;
+using static Pitmaul.Localization.Localization;
 
 namespace Pitmaul.Publisher;
 
@@ -15,10 +16,11 @@ public static class BannerStrip
     {
         var canvas = Ui.Canvas(scene, CanvasName, SortingOrder);
         var strip = Ui.Panel(canvas, "Banner", Ui.Bottom, new Vector2(0f, Size.Y / 2f), Size, Ui.Ink, cornerRadius: 0f).Owner;
-        Ui.Panel(strip, "Tag", new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(100f, 56f), Ui.Accent, 12f);
-        Ui.Text(strip, "TagText", "AD", new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(90f, 50f), 40f, Ui.Ink);
-        Ui.Icon(strip, "Art", "star", new Vector2(0f, 0.5f), new Vector2(200f, 0f), 100f);
-        Ui.Text(strip, "Text", "Your banner ad here", new Vector2(0.5f, 0.5f), new Vector2(90f, 0f), new Vector2(760f, 90f), 48f, Ui.Paper);
+        // The tag is wide enough for "РЕКЛАМА" or "ANNUNCIO", not only "AD".
+        Ui.Panel(strip, "Tag", new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(170f, 56f), Ui.Accent, 12f);
+        Ui.Text(strip, "TagText", GetTranslation("Banner_Tag"), new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(160f, 50f), 36f, Ui.Ink);
+        Ui.Icon(strip, "Art", "star", new Vector2(0f, 0.5f), new Vector2(250f, 0f), 100f);
+        Ui.Text(strip, "Text", GetTranslation("Banner_Placeholder"), new Vector2(0.5f, 0.5f), new Vector2(125f, 0f), new Vector2(700f, 90f), 48f, Ui.Paper);
         return canvas;
     }
 }

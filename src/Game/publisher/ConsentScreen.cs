@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.UI;
 using Pitmaul.Scenes;
+using static Pitmaul.Localization.Localization;
 
 namespace Pitmaul.Publisher;
 
@@ -12,6 +13,8 @@ public sealed class ConsentScreen : PublisherOverlay
     private UIText _ads = null!;
     private UIText _analytics = null!;
     private UIText _doNotSell = null!;
+    private string _on = "";
+    private string _off = "";
 
     private ConsentScreen(PrivacySettings current, Action<PrivacySettings> onSaved)
     {
@@ -34,11 +37,13 @@ public sealed class ConsentScreen : PublisherOverlay
 
     protected override void Build()
     {
-        Ui.Text(Card, "Title", "Privacy settings", Ui.Top, new Vector2(0f, -110f), new Vector2(820f, 110f), 64f, Ui.Ink);
-        _ads = Row("Ads", "Personalised ads", 230f, ToggleAds);
-        _analytics = Row("Analytics", "Analytics", 60f, ToggleAnalytics);
-        _doNotSell = Row("DoNotSell", "Do not sell my data", -110f, ToggleDoNotSell);
-        Ui.Button(Card, "Save", "Save", Ui.Bottom, new Vector2(0f, 120f), new Vector2(420f, 140f), Ui.Positive, Save);
+        Ui.Text(Card, "Title", GetTranslation("Options_Consent"), Ui.Top, new Vector2(0f, -110f), new Vector2(820f, 110f), 64f, Ui.Ink);
+        _ads = Row("Ads", GetTranslation("Consent_Ads"), 230f, ToggleAds);
+        _analytics = Row("Analytics", GetTranslation("Consent_Analytics"), 60f, ToggleAnalytics);
+        _doNotSell = Row("DoNotSell", GetTranslation("Consent_DoNotSell"), -110f, ToggleDoNotSell);
+        _on = GetTranslation("Generic_On");
+        _off = GetTranslation("Generic_Off");
+        Ui.Button(Card, "Save", GetTranslation("Generic_Save"), Ui.Bottom, new Vector2(0f, 120f), new Vector2(420f, 140f), Ui.Positive, Save);
         Refresh();
     }
 
@@ -59,8 +64,8 @@ public sealed class ConsentScreen : PublisherOverlay
 
     private void Refresh()
     {
-        _ads.Text = _settings.AdsConsentGranted ? "On" : "Off";
-        _analytics.Text = _settings.AnalyticsConsentGranted ? "On" : "Off";
-        _doNotSell.Text = _settings.DoNotSell ? "On" : "Off";
+        _ads.Text = _settings.AdsConsentGranted ? _on : _off;
+        _analytics.Text = _settings.AnalyticsConsentGranted ? _on : _off;
+        _doNotSell.Text = _settings.DoNotSell ? _on : _off;
     }
 }

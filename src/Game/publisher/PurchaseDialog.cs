@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pitmaul.Scenes;
+using static Pitmaul.Localization.Localization;
 
 namespace Pitmaul.Publisher;
 
@@ -31,12 +32,12 @@ public sealed class PurchaseDialog : PublisherOverlay
 
     protected override void Build()
     {
-        Ui.Text(Card, "Store", "Store", Ui.Top, new Vector2(0f, -100f), new Vector2(780f, 100f), 64f, Ui.Ink);
-        Ui.Text(Card, "Product", _product.Title, Ui.Center, new Vector2(0f, 130f), new Vector2(780f, 110f), 60f, Ui.Ink);
+        Ui.Text(Card, "Store", GetTranslation("Store_Header"), Ui.Top, new Vector2(0f, -100f), new Vector2(780f, 100f), 64f, Ui.Ink);
+        Ui.Text(Card, "Product", _product.TitleKey is { } key ? GetTranslation(key) : _product.Title, Ui.Center, new Vector2(0f, 130f), new Vector2(780f, 110f), 60f, Ui.Ink);
         Ui.Text(Card, "Price", _price, Ui.Center, new Vector2(0f, 10f), new Vector2(780f, 100f), 72f, Ui.Positive);
-        Ui.Text(Card, "Note", "Test store: nothing is charged", Ui.Center, new Vector2(0f, -90f), new Vector2(780f, 60f), 36f, Ui.Ink);
-        Ui.Button(Card, "Buy", "Buy", Ui.Bottom, new Vector2(-190f, 130f), new Vector2(340f, 140f), Ui.Positive, Confirm);
-        Ui.Button(Card, "Cancel", "Cancel", Ui.Bottom, new Vector2(190f, 130f), new Vector2(340f, 140f), Ui.Danger, Cancel);
+        Ui.Text(Card, "Note", GetTranslation("Store_TestNote"), Ui.Center, new Vector2(0f, -90f), new Vector2(780f, 60f), 36f, Ui.Ink);
+        Ui.Button(Card, "Buy", GetTranslation("Noads_Buy"), Ui.Bottom, new Vector2(-190f, 130f), new Vector2(340f, 140f), Ui.Positive, Confirm);
+        Ui.Button(Card, "Cancel", GetTranslation("Generic_Cancel"), Ui.Bottom, new Vector2(190f, 130f), new Vector2(340f, 140f), Ui.Danger, Cancel);
     }
 
     protected override void OnClosed() => _onDecided(_bought);

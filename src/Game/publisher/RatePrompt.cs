@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pitmaul.Scenes;
+using static Pitmaul.Localization.Localization;
 
 namespace Pitmaul.Publisher;
 
@@ -25,14 +26,14 @@ public sealed class RatePrompt : PublisherOverlay
 
     protected override void Build()
     {
-        Ui.Text(Card, "Question", "Enjoying the game?", Ui.Top, new Vector2(0f, -120f), new Vector2(800f, 110f), 64f, Ui.Ink);
+        Ui.Text(Card, "Question", GetTranslation("Rate_Question"), Ui.Top, new Vector2(0f, -120f), new Vector2(800f, 110f), 64f, Ui.Ink);
         for (var i = 1; i <= 5; i++)
         {
             var stars = i;
             Ui.IconButton(Card, "Star" + i, "star", Ui.Center, new Vector2((i - 3) * 150f, 20f), 130f, Ui.Accent, () => Rate(stars));
         }
 
-        Ui.Button(Card, "NotNow", "Not now", Ui.Bottom, new Vector2(0f, 120f), new Vector2(420f, 130f), Ui.Ink, NotNow, 56f);
+        Ui.Button(Card, "NotNow", GetTranslation("Rate_NotNow"), Ui.Bottom, new Vector2(0f, 120f), new Vector2(420f, 130f), Ui.Ink, NotNow, 56f);
     }
 
     protected override void OnClosed() => _onAnswered(_stars);

@@ -5,6 +5,7 @@ using Engine.UI;
 using Pitmaul.Ads;
 using Pitmaul.Core;
 using Pitmaul.Economy;
+using Pitmaul.Localization;
 using Pitmaul.Publisher;
 
 namespace Pitmaul.Scenes;
@@ -17,6 +18,10 @@ namespace Pitmaul.Scenes;
 public static class AdScreens
 {
     public const string LoadingSprite = "gear";
+
+    /// <summary>Width the claim button's video mark takes from its label, reference units.</summary>
+    private const float ClaimIconRoom = 140f;
+
     private static readonly Vector2 MenuBottom = Ui.Bottom;
 
     /// <summary>Call after <see cref="GamePlayScreens.Build"/>: it finds that builder's layers through the manager.</summary>
@@ -64,7 +69,7 @@ public static class AdScreens
         // The needle replaces the panel's fixed x2 offer; its decline button stays as it is.
         card.Transform.Find("Accept")?.Owner.SetActive(false);
         card.Transform.Find("Icon")?.Owner.SetActive(false);
-        if (card.Transform.Find("Title")?.Owner.GetComponent<UIText>() is { } title) title.Text = "Stop the needle!";
+        if (card.Transform.Find("Title")?.Owner is { } title) title.AddComponent(new Translator { Key = "Multiplier_Header" }).Translate(null);
 
         var preview = Ui.Text(card, "Preview", "x1", Ui.Center, new Vector2(0f, 250f), new Vector2(400f, 150f), 120f, Ui.Accent);
         // The zone limits are fixed in needle units (-220..220); the bar is drawn half as large again.
@@ -82,6 +87,10 @@ public static class AdScreens
 
         var claim = Ui.Button(card, "Claim", "Claim", Ui.Bottom, new Vector2(0f, 300f), new Vector2(600f, 170f), Ui.Positive, view.OnRvClick, 76f);
         var video = Ui.Icon(claim.Owner, "Video", "video", new Vector2(0f, 0.5f), new Vector2(90f, 0f), 100f);
+        // Longer words than "Claim" keep to the right of the video mark and shrink instead.
+        var claimLabel = claim.Owner.Transform.Find("Label")!.Owner.GetComponent<UIRect>()!;
+        claimLabel.AnchoredPosition = new Vector2(ClaimIconRoom / 2f, 0f);
+        claimLabel.SizeDelta -= new Vector2(ClaimIconRoom, 0f);
         claim.Owner.AddComponent(new RVLoadingSprite(publisher, LoadingSprite, video, claim));
     }
 

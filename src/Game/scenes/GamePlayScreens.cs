@@ -57,7 +57,8 @@ public static class GamePlayScreens
         menu.SetActive(false);
         manager._menu = menu;
         var levelPill = Ui.Panel(menu, "LevelPill", Ui.Top, new Vector2(0f, -330f), new Vector2(460f, 120f), Ui.Shade, 60f).Owner;
-        menu.AddComponent(new LevelLabel { text = Ui.Text(levelPill, "Level", "LEVEL 1", Ui.Center, Vector2.Zero, new Vector2(420f, 100f), 72f) });
+        // The label writes the level caption on its first frame, in the player's language.
+        menu.AddComponent(new LevelLabel { text = Ui.Text(levelPill, "Level", "", Ui.Center, Vector2.Zero, new Vector2(420f, 100f), 72f) });
 
         var play = Ui.Button(menu, "PlayButton", "PLAY", Ui.Bottom, new Vector2(0f, 330f), new Vector2(620f, 220f), Ui.Positive, manager.StartGame, 120f);
         manager.PlayButton = play.Owner;

@@ -34,7 +34,7 @@ public static class OnboardingAndZoning
         var panel = Ui.Backdrop(canvas, NoInternetPopup.PanelName, Ui.Shade).Owner;
         Ui.Panel(panel, "Card", Ui.Center, Vector2.Zero, new Vector2(860f, 520f), Ui.Paper);
         Ui.Text(panel, "Title", "No internet", Ui.Center, new Vector2(0f, 120f), new Vector2(760f, 120f), 84f, Ui.Ink);
-        Ui.Text(panel, "Message", "Check your connection to keep playing.", Ui.Center, new Vector2(0f, -60f), new Vector2(760f, 200f), 48f, Ui.Ink);
+        Ui.Text(panel, "Message", "No internet connection. Please try again later.", Ui.Center, new Vector2(0f, -60f), new Vector2(760f, 200f), 48f, Ui.Ink);
         panel.SetActive(false);
         canvas.AddComponent<NoInternetPopup>();
     }

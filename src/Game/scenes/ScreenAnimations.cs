@@ -11,10 +11,7 @@ public static class ScreenAnimations
         if (o.GetComponent<UIImage>() is { } image) image.FillAmount = v;
     });
 
-    private static readonly AnimationProperty LoadingDots = new("UIText.loadingDots", static (o, v) =>
-    {
-        if (o.GetComponent<UIText>() is { } text) text.Text = "Loading" + new string('.', Math.Clamp((int)v, 0, 3));
-    });
+    private static readonly AnimationProperty DotCount = new("UIText.loadingDots", static (o, v) => o.GetComponent<LoadingDots>()?.Show((int)v));
 
     /// <summary>The loading screen: a spinning saw, a sweeping bar and dots; bool "Exit" fades it out.</summary>
     public static AnimatorController Loading()
@@ -24,7 +21,7 @@ public static class ScreenAnimations
         var spin = new AnimationClip("LoadingLoop")
             .Add(AnimationProperty.LocalRotationZ, Linear(0f, 0f, 1.5f, -360f), "Saw")
             .Add(BarFill, new AnimationCurve(new Keyframe(0f, 0.05f), new Keyframe(0.75f, 1f), new Keyframe(1.5f, 0.05f)), "Bar")
-            .Add(LoadingDots, Linear(0f, 0f, 1.5f, 3.99f), "Loading");
+            .Add(DotCount, Linear(0f, 0f, 1.5f, LoadingDots.MaxDots + 0.99f), "Loading");
         var fade = new AnimationClip("LoadingExit").Add(AnimationProperty.CanvasGroupAlpha, Linear(0f, 1f, 0.3f, 0f));
         var loop = controller.AddState("Loop", spin);
         var exit = controller.AddState("Exit", fade, loop: false);

@@ -27,6 +27,7 @@ public static class TranslationWiring
         ("BonusLevel_Header", "OverlayCanvas/BonusLevelRv/Card/Title"),
         ("BonusLevel_Header", "OverlayCanvas/BonusLevelBanner/Text"),
         ("Generic_Ok", "MainMenuCanvas/Menu/DuelUnlocked/Ok/Label"),
+        ("NoInternetPopup", "NoInternetCanvas/NoInternetPopUp/Message"),
     };
 
     private static readonly (string Key, string Path)[] s_lines =
@@ -38,6 +39,12 @@ public static class TranslationWiring
         ("Earnings_Continue", "OverlayCanvas/OutOf/Continue"),
         ("MoneyRv_Header", "OverlayCanvas/OutOfMoneyRv/Card/Title"),
         ("MoneyRv_Accept", "OverlayCanvas/OutOfMoneyRv/Card/Accept/Label"),
+        ("Generic_Claim", "OverlayCanvas/OutOfMoneyRv/Card/Claim/Label"),
+        ("Generic_Eco", "MainMenuCanvas/Menu/RenewableOffer/RenewableButton/Label"),
+        ("Generic_Eco", "MainCanvas/Game/EcoPanel/Label"),
+        ("Fuel_Low", "MainCanvas/Game/Oil/LowFuel"),
+        ("TapControl_Hint", "MainCanvas/TapGuide/Text"),
+        ("NoInternet_Header", "NoInternetCanvas/NoInternetPopUp/Title"),
     };
 
     public static Translation Build(Scene scene)
@@ -56,7 +63,10 @@ public static class TranslationWiring
 
         foreach (var (key, path) in s_lines)
         {
-            if (TextAt(scene, path) is { } text) text.Owner.AddComponent(new Translator { Key = key });
+            // A builder that swapped a screen's text for its own keeps its key (the needle offer's title).
+            if (TextAt(scene, path) is not { } text || text.GetComponent<Translator>() is not null) continue;
+            // A hidden text starts its translator only once it is shown; until then it already reads right.
+            text.Owner.AddComponent(new Translator { Key = key }).Translate(null);
         }
 
         ClearPlayIcon(scene);

@@ -1,5 +1,5 @@
 using Pitmaul.Desktop.Hosting;
-using L10n = Pitmaul.Localization.Localization;
+using Pitmaul.Localization;
 
 namespace Desktop.Tests.Hosting;
 
@@ -26,7 +26,8 @@ public sealed class LanguageOptionTests : IDisposable
             device = session.Runtime.Device.SystemLanguage;
             session.Runtime.Quitting += () =>
             {
-                chosen = L10n.LanguageCode;
+                // The screens' own record of their language: the table itself is let go as the game quits.
+                chosen = session.Runtime.Scenes.FindObjectOfType<Translation>(includeInactive: true)?.LanguageCode;
                 var button = session.Runtime.Scenes.ActiveScene?.Find("PlayButton", includeInactive: true);
                 label = button?.Transform.Children.Single(c => c.Owner.Name == "Label").Owner.GetComponent<Engine.UI.UIText>()?.Text;
             };

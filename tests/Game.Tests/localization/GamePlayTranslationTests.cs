@@ -10,7 +10,9 @@ public sealed class GamePlayTranslationTests
     private static string ShownText(GameHarness game, string path)
     {
         var names = path.Split('/');
-        var obj = game.Find(names[0]);
+        var scenes = game.Runtime.Scenes;
+        // The no-internet notice lives on in the persistent scene.
+        var obj = scenes.ActiveScene!.Find(names[0], includeInactive: true) ?? scenes.PersistentScene.Find(names[0], includeInactive: true)!;
         foreach (var name in names[1..]) obj = obj.Transform.Children.Single(c => c.Owner.Name == name).Owner;
         for (var shown = obj; shown is not null; shown = shown.Parent) shown.SetActive(true);
         game.Step(2);
@@ -28,6 +30,14 @@ public sealed class GamePlayTranslationTests
     [InlineData("Japanese", "BonusLevelRv/Card/Decline/Label", "結構です")]
     [InlineData("Arabic", "Finish/Title", "اكتمل المستوى!")]
     [InlineData("Arabic", "OutOf/Title", "حفر رائع!")]
+    [InlineData("Japanese", "OutOfMoneyRv/Card/Title", "針を止めろ！")]
+    [InlineData("Japanese", "OutOfMoneyRv/Card/Claim/Label", "受け取る")]
+    [InlineData("Russian", "Oil/LowFuel", "МАЛО ТОПЛИВА")]
+    [InlineData("Russian", "RenewableOffer/RenewableButton/Label", "ЭКО")]
+    [InlineData("Arabic", "EcoPanel/Label", "إيكو")]
+    [InlineData("Russian", "TapGuide/Text", "Нажми, куда должна идти пила")]
+    [InlineData("Arabic", "NoInternetPopUp/Title", "لا يوجد إنترنت")]
+    [InlineData("Arabic", "NoInternetPopUp/Message", "لا يوجد اتصال بالإنترنت. حاول مرة أخرى لاحقًا.")]
     public void GamePlayScreens_ShowTheDevicesLanguage(string systemLanguage, string path, string expected)
     {
         using var scope = new LocalizationScope(systemLanguage, shippedTable: true);

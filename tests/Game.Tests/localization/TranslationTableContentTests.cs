@@ -78,6 +78,14 @@ public sealed partial class TranslationTableContentTests
     [InlineData("Noads_Buy")]
     [InlineData("SkinUnlockedPopup_Select")]
     [InlineData("BonusLevel_Go")]
+    [InlineData("Generic_Back")]
+    [InlineData("Generic_Claim")]
+    [InlineData("Generic_Eco")]
+    [InlineData("Generic_Save")]
+    [InlineData("Generic_Cancel")]
+    [InlineData("Generic_On")]
+    [InlineData("Generic_Off")]
+    [InlineData("Rate_NotNow")]
     public void ButtonLabels_StayShort(string key)
     {
         var row = s_sheet.TranslationRows.Single(r => r.Key == key);

@@ -1,0 +1,143 @@
+using System.Text.RegularExpressions;
+using Engine.Device;
+using Engine.UI;
+using Pitmaul.Ads;
+using Pitmaul.Localization;
+using Pitmaul.Publisher;
+using Pitmaul.Scenes;
+
+namespace Pitmaul.Tests.Localization;
+
+/// <summary>
+/// Every screen read in Japanese: a text that still shows an English word was left out of the
+/// translation. Texts that are the Japanese translation of some key are fine even when Latin ("OK").
+/// </summary>
+public sealed partial class UntranslatedTextTests
+{
+    private const string Japanese = "Japanese";
+
+    private static GameHarness JapaneseGame(float initDelay = 0.1f)
+        => new(initDelay: initDelay, device: new SimulatedDevice { SystemLanguage = Japanese, IsDevelopmentBuild = false });
+
+    /// <summary>The texts under the named objects that show an English word, as "object: text".</summary>
+    private static List<string> EnglishTexts(GameHarness game, params string[] except)
+    {
+        // Hidden screens translate when they are first shown; do it now so their texts can be read.
+        foreach (var translator in game.Runtime.Scenes.FindObjectsOfType<Translator>(includeInactive: true)) translator.Translate(null);
+        var japanese = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var key in Pitmaul.Localization.Localization.TranslationKeys!) japanese.Add(Pitmaul.Localization.Localization.GetTranslation(key));
+
+        var found = new List<string>();
+        foreach (var text in game.Runtime.Scenes.FindObjectsOfType<UIText>(includeInactive: true))
+        {
+            if (japanese.Contains(text.Text) || Array.IndexOf(except, text.Owner.Name) >= 0) continue;
+            if (LatinWord().IsMatch(Tag().Replace(text.Text, ""))) found.Add($"{text.Owner.Name}: {text.Text}");
+        }
+
+        return found;
+    }
+
+    [Fact]
+    public void Preloader_InJapanese_ShowsNoEnglishWordButTheTitle()
+    {
+        using var scope = new LocalizationScope(Japanese, shippedTable: true);
+        using var game = JapaneseGame(initDelay: 5f);
+        game.Step(3);
+
+        Assert.Equal(SceneNames.Preloader, game.SceneName);
+        Assert.Empty(EnglishTexts(game, "Title"));
+    }
+
+    [Fact]
+    public void Preloader_CountsItsDots_AfterTheTranslatedWord()
+    {
+        using var scope = new LocalizationScope(Japanese, shippedTable: true);
+        using var game = JapaneseGame(initDelay: 5f);
+        var label = game.Find("Loading").GetComponent<UIText>()!;
+
+        var shown = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < 100; i++)
+        {
+            game.Step();
+            shown.Add(label.Text);
+        }
+
+        Assert.Equal(new[] { "読み込み中", "読み込み中.", "読み込み中..", "読み込み中..." }, shown.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void GamePlayScene_InJapanese_ShowsNoEnglishWord()
+    {
+        using var scope = new LocalizationScope(Japanese, shippedTable: true);
+        using var game = JapaneseGame();
+        game.BootToGamePlay();
+
+        Assert.Empty(EnglishTexts(game));
+        Assert.DoesNotContain(game.Sink.Lines, l => l.Message.Contains("doesn't exist", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(SceneNames.DuelGame, "対戦")]
+    [InlineData(SceneNames.CityBuilder, "街づくり")]
+    [InlineData(SceneNames.Drawing, "お絵かき")]
+    public void ComingSoonScene_InJapanese_NamesTheModeWithoutEnglish(string sceneName, string title)
+    {
+        using var scope = new LocalizationScope(Japanese, shippedTable: true);
+        using var game = JapaneseGame();
+        game.BootToGamePlay();
+
+        game.Runtime.Scenes.LoadNow(sceneName);
+        game.Step();
+
+        Assert.Equal(title, game.Find("Title").GetComponent<UIText>()!.Text);
+        Assert.Empty(EnglishTexts(game));
+    }
+
+    public static TheoryData<string> PublisherScreens() => new() { "rate", "consent", "purchase", "banner", "rewarded", "rewardedDone", "interstitial" };
+
+    [Theory]
+    [MemberData(nameof(PublisherScreens))]
+    public void PublisherScreens_InJapanese_ShowNoEnglishWord(string screen)
+    {
+        using var scope = new LocalizationScope(Japanese, shippedTable: true);
+        using var game = JapaneseGame(initDelay: 0f);
+        game.BootToGamePlay();
+        var publisher = game.Publisher;
+
+        switch (screen)
+        {
+            case "rate":
+                publisher.TryToShowAppRater();
+                break;
+            case "consent":
+                publisher.ShowGDPRSettings();
+                // The rows start with both switch states shown; a press must keep them translated.
+                Assert.IsType<ConsentScreen>(publisher.OpenOverlay).ToggleAds();
+                break;
+            case "purchase":
+                publisher.Purchase(StoreProducts.Id(new Pitmaul.Core.GameLaunchOptions().PackageId, StoreProducts.GemsNoAds));
+                break;
+            case "banner":
+                publisher.ShowBanner();
+                break;
+            case "interstitial":
+                publisher.ShowInterstitial(null, ignoreConditions: true, "Test");
+                break;
+            default:
+                publisher.ShowRewardedVideo(_ => { }, "Test");
+                if (screen == "rewardedDone") game.StepSeconds(60f);
+                break;
+        }
+
+        game.Step();
+        Assert.True(publisher.OpenOverlay is not null || publisher.IsBannerShown);
+        // The fake ad prints its placement id, which is the game's own name for the slot.
+        Assert.Empty(EnglishTexts(game, "Placement"));
+    }
+
+    [GeneratedRegex("[A-Za-z]{2,}")]
+    private static partial Regex LatinWord();
+
+    [GeneratedRegex("<[^>]*>")]
+    private static partial Regex Tag();
+}

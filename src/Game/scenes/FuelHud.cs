@@ -25,7 +25,10 @@ public static class FuelHud
         fill.Fill = ImageFill.Vertical;
         Ui.Icon(gauge, "FuelIcon", "fuel", Ui.Bottom, new Vector2(0f, -70f), 100f);
 
-        var low = Ui.Text(gauge, "LowFuel", "LOW FUEL", Ui.Top, new Vector2(90f, 40f), new Vector2(300f, 70f), 44f, Ui.Danger).Owner;
+        // Beside the can, not above the gauge: a grown gauge reaches up to the progress bar.
+        var lowText = Ui.Text(gauge, "LowFuel", "LOW FUEL", Ui.Bottom, new Vector2(215f, -70f), new Vector2(300f, 70f), 44f, Ui.Danger, TextAnchor.MiddleLeft);
+        lowText.Outline = 3f;
+        var low = lowText.Owner;
         low.SetActive(false);
 
         var eco = Ui.Panel(game, "EcoPanel", anchor, new Vector2(260f, 460f), new Vector2(260f, 90f), Ui.Shade, 45f).Owner;

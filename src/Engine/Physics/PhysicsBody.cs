@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Engine.Scenes;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Engine.Physics;
 
@@ -108,11 +109,33 @@ internal sealed class PhysicsBody
     /// <summary>Writes the body's pose to its object.</summary>
     public void WritePose()
     {
+        if (!IsFinite(Native.Position) || !IsFinite(Native.Orientation))
+        {
+            RecoverFromBlowUp();
+            return;
+        }
+
         var transform = Transform;
         if (transform.Parent is { } parent) _world.ParentSpace.SetWorldPose(transform, parent, Native.Position, Native.Orientation);
         else transform.SetPositionAndRotation(Native.Position, Native.Orientation);
         MarkSynced();
     }
+
+    /// <summary>
+    /// The solver diverged on this body (crushed between others at high speed): its pose is kept
+    /// out of the scene, and the body goes back to where its object last was, at rest.
+    /// </summary>
+    private void RecoverFromBlowUp()
+    {
+        Native.Velocity = JVector.Zero;
+        Native.AngularVelocity = JVector.Zero;
+        Teleport();
+        _world.ReportBlowUp(this);
+    }
+
+    private static bool IsFinite(JVector v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private static bool IsFinite(JQuaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
 
     private void RefreshColliderSummary()
     {

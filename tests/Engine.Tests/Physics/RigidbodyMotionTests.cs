@@ -126,6 +126,23 @@ public sealed class RigidbodyMotionTests
     }
 
     [Fact]
+    public void DivergedBody_IsPutBackAtRest_AndNeverWritesNaNIntoTheScene()
+    {
+        Rigidbody body = null!;
+        using var world = new PhysicsFixture(f => body = f.Ball("ball", new Vector3(0f, 10f, 0f)).GetComponent<Rigidbody>()!);
+        world.Step(10);
+        var lastGood = body.Transform.Position;
+
+        body.Body!.Native.Velocity = new Jitter2.LinearMath.JVector(float.NaN, 0f, 0f);
+        world.Step();
+
+        Assert.Equal(lastGood, body.Transform.Position);
+        Assert.Equal(1, world.Physics.BlowUpCount);
+        world.Step(10);
+        Assert.True(float.IsFinite(body.Transform.Position.Y) && body.Transform.Position.Y < lastGood.Y, "the recovered body did not go on falling");
+    }
+
+    [Fact]
     public void SleepingBody_HangsWhereItWas_UntilWokenUp()
     {
         Rigidbody body = null!;

@@ -29,6 +29,7 @@ internal static class StateDump
             json.WriteStartObject("counters");
             json.WriteNumber("frames", runtime.Time.FrameCount);
             json.WriteNumber("physicsSteps", runtime.Time.PhysicsStepCount);
+            json.WriteNumber("physicsBlowUps", runtime.Physics.BlowUpCount);
             json.WriteNumber("gamesStarted", counters.GamesStarted);
             json.WriteNumber("gamesEnded", counters.GamesEnded);
             json.WriteNumber("levelsWon", counters.LevelsWon);

@@ -19,7 +19,7 @@ namespace Engine.Physics;
 public sealed class PhysicsWorld : IEngineSystem, IDisposable
 {
     private readonly Runtime _runtime;
-    private readonly HashSet<PhysicsBody> _blownUp = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<string> _blownUpNames = new(StringComparer.Ordinal);
     private readonly ContactReports _reports = new();
     private readonly TriggerTracker _triggers;
     private readonly List<Collider> _pendingColliders = new();
@@ -379,13 +379,14 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         return null;
     }
 
-    /// <summary>Bodies whose simulation diverged and were put back; each one is logged once.</summary>
+    /// <summary>Times a body's simulation diverged and the body was put back; each object name is logged once.</summary>
     public int BlowUpCount { get; private set; }
 
     internal void ReportBlowUp(PhysicsBody body)
     {
         BlowUpCount++;
-        if (_blownUp.Add(body)) _runtime.Log.Warning($"Physics: the body of '{body.Transform.Owner.Name}' diverged; it was put back at rest where it last was.");
+        var name = body.Transform.Owner.Name;
+        if (_blownUpNames.Add(name)) _runtime.Log.Warning($"Physics: the body of '{name}' diverged; it was put back at rest where it last was (later ones of this name are only counted).");
     }
 
     /// <summary>A dynamic or kinematic rigidbody's body writes its pose to its object.</summary>

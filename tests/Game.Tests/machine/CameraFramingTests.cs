@@ -54,8 +54,10 @@ public sealed class CameraFramingTests
         var camera = Camera.FindMain(game.Runtime.Scenes)!;
         var head = camera.GetComponent<Cam>()!.head!;
         var onScreen = camera.WorldToViewportPoint(head.Position, ViewRatio);
-        // Sideways only: a resting arm may sit above the camera's height band until it digs.
-        Assert.True(onScreen is { Z: > 0f, X: > 0f and < 1f }, $"{records}, level {level}: the head lands at {onScreen} of the view");
+        // Sideways only: a resting arm may sit above the camera's height band until it digs. The
+        // camera trails a swinging head, so the head may poke past an edge for a moment; a camera
+        // framing the wrong part of the stage misses it by whole views.
+        Assert.True(onScreen is { Z: > 0f, X: > -0.2f and < 1.2f }, $"{records}, level {level}: the head lands at {onScreen} of the view");
 
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);

@@ -89,7 +89,9 @@ public static partial class LevelWorld
         look.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         look.Transform.LocalScale = new Vector3(radius * 2f, 0.025f, radius * 2f);
         look.AddComponent(new MeshRenderer { Primitive = PrimitiveKind.Cylinder, Material = new Material(color) { Emission = color * new Color(0.25f, 0.25f, 0.25f) } });
-        coin.AddComponent(new Rigidbody { Mass = 0.05f, Locks = AxisLock.PlaneXY });
+        // Turning stays locked, sliding in depth does not: a sphere resting on the tray with depth
+        // locked too has friction along an axis it cannot move on, and the solver divides by zero.
+        coin.AddComponent(new Rigidbody { Mass = 0.05f, Locks = AxisLock.RotationX | AxisLock.RotationY });
         coin.AddComponent(new SphereCollider { Radius = radius });
         coin.AddComponent(new CoinBody { Simulated = false });
         coin.Transform.Position = Sell.ParkedCoinPosition;

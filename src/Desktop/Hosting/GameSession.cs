@@ -52,7 +52,7 @@ internal sealed class GameSession : IDisposable
         try
         {
             var seed = options.Seed ?? Environment.TickCount;
-            log.Info($"{PitmaulGame.Title} starting: data folder \"{options.DataDirectory}\", seed {seed}, {(options.Headless ? "headless" : "windowed")}");
+            log.Info($"{GameVersion.Banner} starting: data folder \"{options.DataDirectory}\", seed {seed}, {(options.Headless ? "headless" : "windowed")}");
             var store = new SettingsStore(SqliteSettingsBackend.Open(Path.Combine(options.DataDirectory, StoreFileName), log), log);
             runtime = new Runtime(new RuntimeOptions
             {

@@ -32,6 +32,12 @@ internal static class HostProgram
             return OkExitCode;
         }
 
+        if (options.ShowVersion)
+        {
+            stdout.WriteLine(GameVersion.Banner);
+            return OkExitCode;
+        }
+
         ScriptedInputPlayer? script = null;
         if (options.InputPath is { } inputPath)
         {

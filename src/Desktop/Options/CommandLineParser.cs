@@ -39,6 +39,8 @@ internal static class CommandLineParser
             ApplyWindow),
         new("--help", null, "show this help and exit",
             (o, _) => o with { ShowHelp = true }),
+        new("--version", null, "print the version and exit",
+            (o, _) => o with { ShowVersion = true }),
     };
 
     public static IReadOnlyList<OptionDefinition> Definitions => s_definitions;
@@ -59,6 +61,7 @@ internal static class CommandLineParser
     public static string Usage()
     {
         var sb = new StringBuilder();
+        sb.AppendLine(Hosting.GameVersion.Banner);
         sb.AppendLine(CultureInfo.InvariantCulture, $"Usage: {Core.PitmaulGame.Title} [options]");
         sb.AppendLine();
         var width = 0;
@@ -103,7 +106,7 @@ internal static class CommandLineParser
             options = definition.Apply(options, value);
         }
 
-        if (options.ShowHelp) return options;
+        if (options.ShowHelp || options.ShowVersion) return options;
         if (options.Frames is not null && options.Seconds is not null) throw new UsageException("--frames and --seconds cannot be used together");
         if (options.Headless && options.ScreenshotPath is not null) throw new UsageException("--screenshot needs a window; it cannot be used with --headless");
         return options;

@@ -38,6 +38,8 @@ internal sealed record HostOptions
 
     public bool ShowHelp { get; init; }
 
+    public bool ShowVersion { get; init; }
+
     /// <summary>The system language the device reports: the one --language selects, else the locale's.</summary>
     public string SystemLanguage(Func<string, string?> environment)
         => Language is { } code ? Pitmaul.Localization.LocalizationLanguageCode.SystemLanguageOf(code)! : Platform.SystemLanguage.FromEnvironment(environment);

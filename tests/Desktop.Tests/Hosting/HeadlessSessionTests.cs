@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text.Json;
 using Engine.Diagnostics;
 using Engine.Input;
@@ -129,6 +130,36 @@ public sealed class HeadlessSessionTests : IDisposable
     {
         Assert.Equal(0, HostProgram.Run(new[] { "--help" }, _stdout, _stderr));
         Assert.Contains("--dump-state", _stdout.ToString());
+        Assert.StartsWith($"Pitmaul {BuildVersion}\n", _stdout.ToString());
+    }
+
+    /// <summary>The version the build gave every assembly, this test assembly too.</summary>
+    private static string BuildVersion => typeof(HeadlessSessionTests).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;
+
+    [Fact]
+    public void Version_PrintsTheBuildsVersionAlone_AndStartsNoGame()
+    {
+        Assert.Equal(0, Run(null, "--version", "--headless"));
+
+        Assert.Matches(@"^\d+\.\d+\.\d+", BuildVersion);
+        Assert.Equal($"Pitmaul {BuildVersion}\n", _stdout.ToString().ReplaceLineEndings("\n"));
+        Assert.Equal("", _stderr.ToString());
+        Assert.Empty(Directory.EnumerateFileSystemEntries(_dataDir));
+    }
+
+    [Fact]
+    public void GameLog_StartsEveryRunWithTheVersion()
+    {
+        var logPath = Path.Combine(_dataDir, GameSession.LogFileName);
+        for (var run = 1; run <= 2; run++)
+        {
+            Assert.Equal(0, Run(null, "--headless", "--frames", "1", "--seed", "5"));
+            var starts = File.ReadLines(logPath).Where(l => l.Contains(" starting: ", StringComparison.Ordinal)).ToArray();
+            Assert.Equal(run, starts.Length);
+            Assert.Contains($"[Info] Pitmaul {BuildVersion} starting: data folder \"{_dataDir}\", seed 5, headless", starts[^1]);
+        }
+
+        Assert.Contains($"Pitmaul {BuildVersion} starting", File.ReadLines(logPath).First());
     }
 
     [Fact]

@@ -37,6 +37,7 @@ public sealed class CommandLineParserTests
         "input" => o.InputPath,
         "screenshot" => o.ScreenshotPath,
         "help" => o.ShowHelp,
+        "version" => o.ShowVersion,
         "language" => o.Language,
         _ => throw new ArgumentOutOfRangeException(nameof(name)),
     };
@@ -62,6 +63,8 @@ public sealed class CommandLineParserTests
         { new[] { "-h" }, "help", true },
         // Help wins over combinations that would otherwise be refused.
         { new[] { "--headless", "--screenshot", "a.png", "--help" }, "help", true },
+        { new[] { "--version" }, "version", true },
+        { new[] { "--frames", "5", "--seconds", "1", "--version" }, "version", true },
     };
 
     [Theory]
@@ -96,6 +99,7 @@ public sealed class CommandLineParserTests
     [InlineData(new[] { "--window", "-540x960" }, "--window needs WIDTHxHEIGHT")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
     [InlineData(new[] { "--autoplay=on" }, "--autoplay takes no value")]
+    [InlineData(new[] { "--version=2" }, "--version takes no value")]
     [InlineData(new[] { "--autoplay", "--autoplay" }, "--autoplay is given more than once")]
     [InlineData(new[] { "--frames", "5", "--frames", "6" }, "--frames is given more than once")]
     [InlineData(new[] { "--frames", "5", "--seconds", "1" }, "--frames and --seconds cannot be used together")]

@@ -38,6 +38,8 @@ internal static class HostProgram
             return OkExitCode;
         }
 
+        if (options.IconPath is { } iconPath) return WriteIcon(iconPath, stderr);
+
         ScriptedInputPlayer? script = null;
         if (options.InputPath is { } inputPath)
         {
@@ -116,6 +118,26 @@ internal static class HostProgram
 
             return CrashExitCode;
         }
+    }
+
+    private static int WriteIcon(string path, TextWriter stderr)
+    {
+        var image = Rendering.IconImage.Create(Platform.SawIcon.FileSide);
+        try
+        {
+            if (Rendering.PngFile.Write(image, path)) return OkExitCode;
+            stderr.WriteLine($"{PitmaulGame.Title}: the icon could not be encoded as PNG");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"{PitmaulGame.Title}: cannot write icon \"{path}\": {OneLine(e.Message)}");
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+
+        return CrashExitCode;
     }
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ");

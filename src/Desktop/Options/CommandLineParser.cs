@@ -41,6 +41,8 @@ internal static class CommandLineParser
             (o, _) => o with { ShowHelp = true }),
         new("--version", null, "print the version and exit",
             (o, _) => o with { ShowVersion = true }),
+        new("--write-icon", "FILE", "write the game's icon (a PNG for desktop entries) to FILE and exit",
+            (o, v) => o with { IconPath = FullPath(v, "--write-icon") }),
     };
 
     public static IReadOnlyList<OptionDefinition> Definitions => s_definitions;
@@ -106,7 +108,7 @@ internal static class CommandLineParser
             options = definition.Apply(options, value);
         }
 
-        if (options.ShowHelp || options.ShowVersion) return options;
+        if (options.ShowHelp || options.ShowVersion || options.IconPath is not null) return options;
         if (options.Frames is not null && options.Seconds is not null) throw new UsageException("--frames and --seconds cannot be used together");
         if (options.Headless && options.ScreenshotPath is not null) throw new UsageException("--screenshot needs a window; it cannot be used with --headless");
         return options;

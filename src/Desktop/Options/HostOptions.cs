@@ -40,6 +40,9 @@ internal sealed record HostOptions
 
     public bool ShowVersion { get; init; }
 
+    /// <summary>Given with --write-icon: the PNG to write the icon to, instead of playing.</summary>
+    public string? IconPath { get; init; }
+
     /// <summary>The system language the device reports: the one --language selects, else the locale's.</summary>
     public string SystemLanguage(Func<string, string?> environment)
         => Language is { } code ? Pitmaul.Localization.LocalizationLanguageCode.SystemLanguageOf(code)! : Platform.SystemLanguage.FromEnvironment(environment);

@@ -15,25 +15,10 @@ internal static unsafe class ScreenCapture
             var width = Math.Min(image.Width, Raylib.GetScreenWidth());
             var height = Math.Min(image.Height, Raylib.GetScreenHeight());
             if (width != image.Width || height != image.Height) Raylib.ImageCrop(ref image, new Rectangle(0, 0, width, height));
-            int size;
-            byte* png;
-            // Encoded in memory so the file gets exactly the name asked for, whatever its extension.
-            fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
-            if (png == null || size <= 0)
+            if (!PngFile.Write(image, path))
             {
                 log.Error($"Screenshot could not be encoded as PNG");
                 return false;
-            }
-
-            try
-            {
-                var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-                if (folder is not null) Directory.CreateDirectory(folder);
-                File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size));
-            }
-            finally
-            {
-                Raylib.MemFree(png);
             }
 
             // The colour count lets a smoke run tell a drawn frame from a blank one.

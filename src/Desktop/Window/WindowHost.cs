@@ -3,6 +3,7 @@ using Pitmaul.Core;
 using Pitmaul.Desktop.Hosting;
 using Pitmaul.Desktop.Options;
 using Pitmaul.Desktop.Platform;
+using Pitmaul.Desktop.Rendering;
 using Pitmaul.Desktop.Scripting;
 using Raylib_cs;
 
@@ -28,6 +29,9 @@ internal static class WindowHost
 
         try
         {
+            var icon = IconImage.Create(SawIcon.WindowSide);
+            Raylib.SetWindowIcon(icon);
+            Raylib.UnloadImage(icon);
             Raylib.SetWindowMinSize(90, 160);
             // Escape belongs to the game (back), not to raylib's quit.
             Raylib.SetExitKey(KeyboardKey.Null);

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Reflection;
 using System.Text.Json;
 using Engine.Diagnostics;
@@ -145,6 +146,32 @@ public sealed class HeadlessSessionTests : IDisposable
         Assert.Equal($"Pitmaul {BuildVersion}\n", _stdout.ToString().ReplaceLineEndings("\n"));
         Assert.Equal("", _stderr.ToString());
         Assert.Empty(Directory.EnumerateFileSystemEntries(_dataDir));
+    }
+
+    [Fact]
+    public void WriteIcon_WritesA256PixelRgbaPng_AndStartsNoGame()
+    {
+        var icon = Path.Combine(_dataDir, "share", "pitmaul.png");
+
+        Assert.Equal(0, Run(null, "--write-icon", icon));
+
+        var png = File.ReadAllBytes(icon);
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10 }, png[..8]);
+        Assert.Equal("IHDR", System.Text.Encoding.ASCII.GetString(png, 12, 4));
+        Assert.Equal((256, 256), (BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20))));
+        // Bit depth 8, colour type 6: RGBA, so the rounded corners stay see-through.
+        Assert.Equal((8, 6), (png[24], png[25]));
+        Assert.False(File.Exists(Path.Combine(_dataDir, GameSession.LogFileName)));
+    }
+
+    [Fact]
+    public void WriteIcon_IntoAPathThatCannotBeAFile_ExitsWithCode1AndOneLine()
+    {
+        var blocker = Path.Combine(_dataDir, "not-a-folder");
+        File.WriteAllText(blocker, "");
+
+        Assert.Equal(1, HostProgram.Run(new[] { "--write-icon", Path.Combine(blocker, "icon.png") }, _stdout, _stderr));
+        Assert.Contains("cannot write icon", Assert.Single(_stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
     }
 
     [Fact]

@@ -38,6 +38,7 @@ public sealed class CommandLineParserTests
         "screenshot" => o.ScreenshotPath,
         "help" => o.ShowHelp,
         "version" => o.ShowVersion,
+        "icon" => o.IconPath,
         "language" => o.Language,
         _ => throw new ArgumentOutOfRangeException(nameof(name)),
     };
@@ -65,6 +66,7 @@ public sealed class CommandLineParserTests
         { new[] { "--headless", "--screenshot", "a.png", "--help" }, "help", true },
         { new[] { "--version" }, "version", true },
         { new[] { "--frames", "5", "--seconds", "1", "--version" }, "version", true },
+        { new[] { "--write-icon", "/tmp/pitmaul.png", "--headless", "--screenshot", "s.png" }, "icon", "/tmp/pitmaul.png" },
     };
 
     [Theory]
@@ -100,6 +102,7 @@ public sealed class CommandLineParserTests
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
     [InlineData(new[] { "--autoplay=on" }, "--autoplay takes no value")]
     [InlineData(new[] { "--version=2" }, "--version takes no value")]
+    [InlineData(new[] { "--write-icon" }, "--write-icon needs a value")]
     [InlineData(new[] { "--autoplay", "--autoplay" }, "--autoplay is given more than once")]
     [InlineData(new[] { "--frames", "5", "--frames", "6" }, "--frames is given more than once")]
     [InlineData(new[] { "--frames", "5", "--seconds", "1" }, "--frames and --seconds cannot be used together")]

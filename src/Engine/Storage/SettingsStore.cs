@@ -7,6 +7,9 @@ namespace Engine.Storage;
 /// in memory. A missing key reads as the caller's default and is not written. Keys are case-sensitive.
 /// Changes reach the backend in one transaction at <see cref="Flush"/>, at least once a second while
 /// dirty (<see cref="FlushIfDue"/>, called by the runtime every frame), and when the game quits.
+/// When the backend cannot write (full disk, no permission...) the game goes on with the values in
+/// memory: the changes stay pending, a flush is retried every second, one warning names the cause and
+/// <see cref="SaveProblem"/> tells the game, so the player can be told, until a flush goes through.
 /// </summary>
 public sealed class SettingsStore : IDisposable
 {
@@ -19,6 +22,7 @@ public sealed class SettingsStore : IDisposable
     private readonly Log _log;
     private readonly Func<double> _realClock;
     private double _dirtySince;
+    private bool _disposed;
 
     /// <param name="realClock">Real seconds, monotonic; defaults to a stopwatch.</param>
     public SettingsStore(ISettingsBackend backend, Log log, Func<double>? realClock = null)
@@ -28,7 +32,20 @@ public sealed class SettingsStore : IDisposable
         var stopwatch = System.Diagnostics.Stopwatch.StartNew();
         _realClock = realClock ?? (() => stopwatch.Elapsed.TotalSeconds);
         _values = new Dictionary<string, StoredValue>(backend.LoadAll(), StringComparer.Ordinal);
+        if (backend.SaveProblem is { } problem) ReportFailure(problem);
     }
+
+    /// <summary>Raised when <see cref="SaveProblem"/> changes between null and a cause.</summary>
+    public event Action? SaveProblemChanged;
+
+    /// <summary>Why progress cannot be saved right now; null while flushes go through.</summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>Changes not yet written; after <see cref="Dispose"/>, the ones that were lost.</summary>
+    public int UnsavedChangeCount => _pending.Count;
+
+    /// <summary>Flushes that failed since the store opened.</summary>
+    public int FailedFlushCount { get; private set; }
 
     /// <summary>A store that forgets everything when disposed.</summary>
     public static SettingsStore InMemory(Log? log = null) => new(new MemorySettingsBackend(), log ?? new Log());
@@ -66,35 +83,68 @@ public sealed class SettingsStore : IDisposable
         _pending[key] = null;
     }
 
-    /// <summary>Writes every pending change to the backend in one transaction.</summary>
+    /// <summary>
+    /// Writes every pending change to the backend in one transaction. While saving fails it also tries
+    /// with nothing pending, so the player learns as soon as saving works again.
+    /// </summary>
     public void Flush()
     {
-        if (_pending.Count == 0) return;
+        if (_pending.Count == 0 && SaveProblem is null) return;
         try
         {
+            var written = _pending.Count;
             _backend.Commit(_pending);
             _pending.Clear();
             FlushCount++;
+            if (SaveProblem is null) return;
+            SaveProblem = null;
+            _log.Info($"Settings store: saving works again; {written} changes written");
+            SaveProblemChanged?.Invoke();
         }
         catch (Exception e)
         {
             // Keep the changes pending: the next flush tries again, nothing is lost in memory. The timed
             // retry waits another full interval, so a full disk does not get an error line every frame.
             _dirtySince = _realClock();
-            _log.Error($"Settings store: flush failed, will retry: {e.Message}");
+            FailedFlushCount++;
+            ReportFailure(e is StoreUnavailableException unavailable ? unavailable.Message : $"{e.GetType().Name}: {e.Message}");
         }
     }
 
-    /// <summary>Flushes when a change has waited for a second or more.</summary>
+    /// <summary>Flushes when a change has waited for a second or more, or retries a failed save every second.</summary>
     public void FlushIfDue()
     {
-        if (_pending.Count > 0 && _realClock() - _dirtySince >= MaxUnflushedSeconds) Flush();
+        if ((_pending.Count > 0 || SaveProblem is not null) && _realClock() - _dirtySince >= MaxUnflushedSeconds) Flush();
     }
 
+    /// <summary>Makes the last flush; changes it cannot write are logged and counted in <see cref="UnsavedChangeCount"/>.</summary>
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
         Flush();
+        if (_pending.Count > 0) _log.Error($"Settings store: {_pending.Count} changes could not be saved before the game closed: {SaveProblem}");
         _backend.Dispose();
+    }
+
+    /// <summary>
+    /// Hides every loaded value that <paramref name="rules"/> rejects, with a warning each: reads give the
+    /// caller's default and the other keys stay. The backend keeps the old value until the key is written.
+    /// </summary>
+    public void HideImpossibleValues(IStoredValueRules rules)
+    {
+        List<(string Key, string Problem)>? rejected = null;
+        foreach (var (key, value) in _values)
+        {
+            if (rules.Problem(key, value) is { } problem) (rejected ??= new()).Add((key, problem));
+        }
+
+        if (rejected is null) return;
+        foreach (var (key, problem) in rejected)
+        {
+            _values.Remove(key);
+            _log.Warning($"Settings store: key \"{key}\" {problem}; it reads as its default");
+        }
     }
 
     private void Set(string key, StoredValue value)
@@ -109,6 +159,16 @@ public sealed class SettingsStore : IDisposable
     // Not ==: floats compare 0 equal to -0, and the store must keep exactly what was written.
     private static bool SameBits(StoredValue a, StoredValue b)
         => a.Kind == b.Kind && a.Int == b.Int && BitConverter.SingleToInt32Bits(a.Float) == BitConverter.SingleToInt32Bits(b.Float) && string.Equals(a.Text, b.Text, StringComparison.Ordinal);
+
+    // One warning per stretch of failures; the cause shown is always the latest.
+    private void ReportFailure(string problem)
+    {
+        var first = SaveProblem is null;
+        SaveProblem = problem;
+        if (!first) return;
+        _log.Warning($"Settings store: progress cannot be saved right now: {problem}. The game goes on with the values in memory and tries again every second.");
+        SaveProblemChanged?.Invoke();
+    }
 
     private void MarkDirty()
     {

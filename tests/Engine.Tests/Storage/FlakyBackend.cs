@@ -10,6 +10,9 @@ internal sealed class FlakyBackend : ISettingsBackend
     /// <summary>How many of the coming commits throw before one goes through.</summary>
     public int FailuresLeft { get; set; }
 
+    /// <summary>What the backend says at opening: a cause makes the store start in the failing state.</summary>
+    public string? SaveProblem { get; init; }
+
     public int Attempts { get; private set; }
 
     public IReadOnlyDictionary<string, StoredValue> Committed => _inner.Committed;
@@ -22,11 +25,14 @@ internal sealed class FlakyBackend : ISettingsBackend
         if (FailuresLeft > 0)
         {
             FailuresLeft--;
-            throw new IOException("disk full");
+            throw new StoreUnavailableException("/data/settings.db", "the disk is full");
         }
 
         _inner.Commit(changes);
     }
+
+    /// <summary>Stores a value as an earlier launch would have left it.</summary>
+    public void Seed(string key, StoredValue value) => _inner.Commit(new Dictionary<string, StoredValue?> { [key] = value });
 
     public void Dispose() => _inner.Dispose();
 }

@@ -205,7 +205,7 @@ public sealed class SettingsStoreTests
         Assert.True(store.IsDirty);
         Assert.Equal(1, store.GetInt("A"));
         Assert.Empty(backend.Committed);
-        Assert.True(_logLines.Contains("flush failed"));
+        Assert.True(_logLines.Contains("progress cannot be saved right now: \"/data/settings.db\": the disk is full"));
 
         store.SetInt("B", 2);
         store.Flush();
@@ -230,6 +230,99 @@ public sealed class SettingsStoreTests
         Assert.Equal(2, backend.Attempts);
         Assert.False(store.IsDirty);
         Assert.Equal(StoredValue.Of(1), backend.Committed["A"]);
+    }
+
+    [Fact]
+    public void FailingSaves_WarnOnce_TellTheGame_AndTheRecoveryIsReportedToo()
+    {
+        var backend = new FlakyBackend { FailuresLeft = 5 };
+        var store = NewStore(backend);
+        var changes = new List<string?>();
+        store.SaveProblemChanged += () => changes.Add(store.SaveProblem);
+        store.SetInt("A", 1);
+
+        for (var i = 0; i < 5; i++) store.Flush();
+        Assert.Equal(5, store.FailedFlushCount);
+        Assert.Single(_logLines.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Equal(new string?[] { "\"/data/settings.db\": the disk is full" }, changes);
+
+        store.Flush();
+        Assert.Null(store.SaveProblem);
+        Assert.Equal(new string?[] { "\"/data/settings.db\": the disk is full", null }, changes);
+        Assert.True(_logLines.Contains("saving works again; 1 changes written"));
+        Assert.Equal(StoredValue.Of(1), backend.Committed["A"]);
+    }
+
+    [Fact]
+    public void BackendThatCannotWriteAtOpening_IsReportedAtOnce_AndRetriedEverySecond_EvenWithNothingPending()
+    {
+        var backend = new FlakyBackend { SaveProblem = "\"/data/settings.db\": the file or its folder is read-only", FailuresLeft = 1 };
+        var store = NewStore(backend);
+        Assert.Equal(backend.SaveProblem, store.SaveProblem);
+        Assert.True(_logLines.Contains("progress cannot be saved right now: \"/data/settings.db\": the file or its folder is read-only"));
+
+        _now = 0.5;
+        store.FlushIfDue();
+        Assert.Equal(0, backend.Attempts);
+        _now = 1.0;
+        store.FlushIfDue();
+        Assert.Equal(1, backend.Attempts);
+        Assert.NotNull(store.SaveProblem);
+        _now = 2.0;
+        store.FlushIfDue();
+
+        Assert.Equal(2, backend.Attempts);
+        Assert.Null(store.SaveProblem);
+        Assert.Empty(backend.Committed);
+    }
+
+    [Fact]
+    public void Dispose_WhileSavingFails_CountsAndLogsTheLostChanges()
+    {
+        var backend = new FlakyBackend { FailuresLeft = int.MaxValue };
+        var store = NewStore(backend);
+        store.SetInt("A", 1);
+        store.SetString("B", "two");
+
+        store.Dispose();
+
+        Assert.Equal(2, store.UnsavedChangeCount);
+        Assert.True(_logLines.Contains("2 changes could not be saved before the game closed"));
+    }
+
+    [Fact]
+    public void HideImpossibleValues_HidesOnlyTheRejectedKeys_AndTheBackendKeepsThem()
+    {
+        var backend = new FlakyBackend();
+        backend.Seed("Money", StoredValue.Of(float.NaN));
+        backend.Seed("Level", StoredValue.Of(-5));
+        backend.Seed("Gems", StoredValue.Of(12));
+        var store = NewStore(backend);
+
+        store.HideImpossibleValues(new NoNegativesOrNaN());
+
+        Assert.Equal(3f, store.GetFloat("Money", 3f));
+        Assert.Equal(0, store.GetInt("Level"));
+        Assert.False(store.HasKey("Level"));
+        Assert.Equal(12, store.GetInt("Gems"));
+        Assert.Equal(2, _logLines.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.Contains("it reads as its default", StringComparison.Ordinal)));
+        Assert.True(_logLines.Contains("key \"Level\" is negative"));
+        Assert.False(store.IsDirty);
+        Assert.Equal(-5, backend.Committed["Level"].Int);
+
+        store.SetInt("Level", 1);
+        store.Flush();
+        Assert.Equal(1, backend.Committed["Level"].Int);
+    }
+
+    private sealed class NoNegativesOrNaN : IStoredValueRules
+    {
+        public string? Problem(string key, StoredValue value) => value.Kind switch
+        {
+            StoredKind.Int when value.Int < 0 => "is negative",
+            StoredKind.Float when float.IsNaN(value.Float) => "is not a number",
+            _ => null,
+        };
     }
 
     [Fact]

@@ -112,11 +112,6 @@ public sealed class SqliteSettingsBackendTests : IDisposable
     private static readonly Dictionary<string, string> s_wrongShapes = new()
     {
         ["settings table with other columns"] = "CREATE TABLE settings(name TEXT, data BLOB); INSERT INTO settings VALUES('a', x'00');",
-        ["unknown kind"] = "CREATE TABLE settings(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value TEXT NOT NULL); INSERT INTO settings VALUES('a', 9, '1');",
-        ["int that is not a number"] = "CREATE TABLE settings(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value TEXT NOT NULL); INSERT INTO settings VALUES('a', 0, 'lots');",
-        ["int too large"] = "CREATE TABLE settings(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value TEXT NOT NULL); INSERT INTO settings VALUES('a', 0, '99999999999');",
-        ["missing value"] = "CREATE TABLE settings(key TEXT PRIMARY KEY, kind INTEGER, value TEXT); INSERT INTO settings VALUES('a', 0, NULL);",
-        ["missing key"] = "CREATE TABLE settings(key TEXT PRIMARY KEY, kind INTEGER, value TEXT); INSERT INTO settings VALUES(NULL, 0, '1');",
         ["key not the primary key"] = "CREATE TABLE settings(key TEXT, kind INTEGER, value TEXT); INSERT INTO settings VALUES('a', 0, '1');",
         ["an extra column"] = "CREATE TABLE settings(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value TEXT NOT NULL, note TEXT NOT NULL);",
         ["settings is a view"] = "CREATE VIEW settings AS SELECT 'a' AS key, 0 AS kind, '1' AS value;",
@@ -133,6 +128,133 @@ public sealed class SqliteSettingsBackendTests : IDisposable
 
         AssertMovedAside(backend, contents, shape);
         Assert.Empty(backend.LoadAll());
+    }
+
+    public static TheoryData<string> UnreadableRows => new(s_unreadableRows.Keys);
+
+    private static readonly Dictionary<string, string> s_unreadableRows = new()
+    {
+        ["unknown kind"] = "INSERT INTO settings VALUES('Bad', 9, '1');",
+        ["int that is not a number"] = "INSERT INTO settings VALUES('Bad', 0, 'lots');",
+        ["int too large"] = "INSERT INTO settings VALUES('Bad', 0, '99999999999');",
+        ["float that is not a number"] = "INSERT INTO settings VALUES('Bad', 1, '1.5.5');",
+        ["missing value"] = "INSERT INTO settings VALUES('Bad', 0, NULL);",
+        ["missing key"] = "INSERT INTO settings VALUES(NULL, 0, '1');",
+        ["missing kind"] = "INSERT INTO settings VALUES('Bad', NULL, '1');",
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableRows))]
+    public void UnreadableRow_ReadsAsMissing_WithAWarning_TheOtherKeysStay_AndTheRowIsKept(string row)
+    {
+        RunSql(_path, "CREATE TABLE settings(key TEXT PRIMARY KEY, kind INTEGER, value TEXT);"
+            + "INSERT INTO settings VALUES('Money', 1, '158.5'); INSERT INTO settings VALUES('Name', 2, 'Ada');" + s_unreadableRows[row]);
+
+        using (var store = OpenStore())
+        {
+            Assert.Equal(158.5f, store.GetFloat("Money"));
+            Assert.Equal("Ada", store.GetString("Name"));
+            Assert.False(store.HasKey("Bad"));
+            var warning = Assert.Single(_logLines.Lines);
+            Assert.Equal(LogLevel.Warning, warning.Level);
+            Assert.Contains("cannot be read; it reads as missing", warning.Message, StringComparison.Ordinal);
+            store.SetInt("Level", 4);
+        }
+
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.corrupt-*"));
+        Assert.Equal("4", QueryText(_path, "SELECT count(*) FROM settings"));
+        Assert.Equal("4", QueryText(_path, "SELECT value FROM settings WHERE key = 'Level'"));
+    }
+
+    public static TheoryData<string, string> Faults => new()
+    {
+        { "corrupt", "11 true" },
+        { "not a database", "26 true" },
+        { "damaged format", "24 true" },
+        { "full", "13 false the disk is full" },
+        { "read-only", "8 false read-only" },
+        { "no permission", "3 false permission denied" },
+        { "busy", "5 false locked by another program" },
+        { "locked", "6 false locked by another program" },
+        { "cannot open", "14 false cannot be opened" },
+        { "I/O error", "10 false I/O error" },
+        { "I/O error growing the shared memory (extended code)", "4874 false I/O error" },
+        { "constraint", "19 false refused" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void SqliteErrors_CountAsCorruption_OnlyWhenTheyReportDamage(string what, string expected)
+    {
+        var parts = expected.Split(' ', 3);
+        var code = int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture);
+
+        var fault = StoreFault.Of(new SqliteException("refused", code & 0xFF, code));
+
+        Assert.Equal(bool.Parse(parts[1]), fault.IsCorruption);
+        if (parts.Length > 2) Assert.True(fault.Cause.Contains(parts[2], StringComparison.Ordinal), $"{what}: {fault.Cause}");
+    }
+
+    [Theory]
+    [InlineData("write-ahead file", "wal", "-wal")]
+    [InlineData("rollback journal", "delete", "-journal")]
+    public void HealthyFileThatCannotBeWritten_IsKept_ItsValuesRead_AndWrittenOnceItCanBe(string what, string journalMode, string blockedSuffix)
+    {
+        RunSql(_path, $"PRAGMA journal_mode={journalMode}; CREATE TABLE settings(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value TEXT NOT NULL);"
+            + "INSERT INTO settings VALUES('Money', 1, '158.5'); INSERT INTO settings VALUES('Level', 0, '14');");
+        var before = File.ReadAllBytes(_path);
+        // A folder where SQLite needs its journal: every write fails as on a broken disk, even for root.
+        Directory.CreateDirectory(_path + blockedSuffix);
+
+        var store = OpenStore();
+        Assert.NotNull(store.SaveProblem);
+        Assert.Contains(_path, store.SaveProblem, StringComparison.Ordinal);
+        Assert.Equal(158.5f, store.GetFloat("Money"));
+        Assert.Equal(14, store.GetInt("Level"));
+        store.SetInt("Level", 15);
+        store.Flush();
+        Assert.True(store.IsDirty, what);
+        Assert.Equal(before, File.ReadAllBytes(_path));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.corrupt-*"));
+
+        Directory.Delete(_path + blockedSuffix);
+        store.Flush();
+        Assert.Null(store.SaveProblem);
+        store.Dispose();
+
+        using var reopened = OpenStore();
+        Assert.Equal(158.5f, reopened.GetFloat("Money"));
+        Assert.Equal(15, reopened.GetInt("Level"));
+    }
+
+    [Fact]
+    public void FileThatCannotEvenBeRead_IsNeverWrittenOver_InThatSession()
+    {
+        using (var first = OpenStore()) first.SetFloat("Money", 158.5f);
+        // Another program holds the file locked, with a write of its own in the write-ahead file: the game
+        // cannot read it, so what the game writes must not replace it.
+        var holder = Connect(_path);
+        using (var command = holder.CreateCommand())
+        {
+            command.CommandText = "PRAGMA locking_mode=EXCLUSIVE; INSERT INTO settings VALUES('Other', 0, '7');";
+            command.ExecuteNonQuery();
+        }
+
+        using (var store = OpenStore())
+        {
+            Assert.Empty(store.Entries);
+            Assert.Contains("cannot be read", store.SaveProblem, StringComparison.Ordinal);
+            Assert.Contains("locked", store.SaveProblem, StringComparison.Ordinal);
+            store.SetFloat("Money", 1f);
+            holder.Dispose();
+            store.Flush();
+            Assert.True(store.IsDirty);
+            Assert.Contains("not written over", store.SaveProblem, StringComparison.Ordinal);
+        }
+
+        using var reopened = OpenStore();
+        Assert.Equal(158.5f, reopened.GetFloat("Money"));
+        Assert.Equal(7, reopened.GetInt("Other"));
     }
 
     [Fact]

@@ -143,6 +143,7 @@ public sealed class SettingsStore : IDisposable
         foreach (var (key, problem) in rejected)
         {
             _values.Remove(key);
+            _pending.Remove(key);
             _log.Warning($"Settings store: key \"{key}\" {problem}; it reads as its default");
         }
     }

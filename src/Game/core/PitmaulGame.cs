@@ -25,6 +25,7 @@ public sealed class PitmaulGame : IDisposable
     public static PitmaulGame Launch(Runtime runtime, GameLaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        runtime.Store.HideImpossibleValues(new StoredKeyRules());
         var remoteConfig = RemoteConfigFile.Load(options.RemoteConfigPath, RemoteRecords.All, runtime.Log);
         var publisher = new LocalPublisher(runtime, new LocalPublisherOptions
         {

@@ -1,3 +1,5 @@
+using Engine.Diagnostics;
+using Engine.Storage;
 using Pitmaul.Core;
 using Pitmaul.Economy;
 
@@ -76,5 +78,93 @@ public sealed class StoredStateTests
         game.Manager.Owner.GetComponent<GameProperties>()!.SetMoney(2.5f);
         Assert.Equal(12.5f, game.Store.GetFloat(StoreKeys.Money));
         Assert.Equal("12$", Money.Instance!.text!.Text);
+    }
+
+    public static TheoryData<string, StoredValue> ImpossibleValues => new()
+    {
+        { StoreKeys.Money, StoredValue.Of(float.NaN) },
+        { StoreKeys.Money, StoredValue.Of(float.PositiveInfinity) },
+        { StoreKeys.Money, StoredValue.Of(float.NegativeInfinity) },
+        { StoreKeys.Money, StoredValue.Of(-2e30f) },
+        { StoreKeys.Money, StoredValue.Of(2e30f) },
+        { StoreKeys.Money, StoredValue.Of(150) },
+        { StoreKeys.Level, StoredValue.Of(-5) },
+        { StoreKeys.Level, StoredValue.Of(StoredKeyRules.MaxLevel + 1) },
+        { StoreKeys.Level, StoredValue.Of("3") },
+        { StoreKeys.Size, StoredValue.Of(int.MaxValue) },
+        { StoreKeys.Sound, StoredValue.Of(7) },
+        { StoreKeys.DuelPlayerCash, StoredValue.Of(float.NaN) },
+        { StoreKeys.Unlocked("Skin3"), StoredValue.Of(-1) },
+        { StoreKeys.MissionProgress("LevelsMission"), StoredValue.Of(-4) },
+        { StoreKeys.Equipped("Skin"), StoredValue.Of(2) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ImpossibleValues))]
+    public void ImpossibleStoredValue_ReadsAsItsDefault_WithAWarning_AndTheOtherKeysStay(string key, StoredValue value)
+    {
+        using var game = new GameHarness(seedStore: store =>
+        {
+            Seed(store, key, value);
+            store.SetInt(StoreKeys.Gems, 12);
+            store.SetInt(StoreKeys.LevelCounter, 4);
+        });
+        game.BootToGamePlay();
+        game.StepSeconds(1f);
+
+        Assert.False(game.Store.HasKey(key));
+        Assert.Equal(12, game.Store.GetInt(StoreKeys.Gems));
+        Assert.Equal(4, game.Store.GetInt(StoreKeys.LevelCounter));
+        var warning = Assert.Single(game.Sink.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains($"key \"{key}\"", StringComparison.Ordinal));
+        Assert.Contains("it reads as its default", warning.Message, StringComparison.Ordinal);
+        Assert.Equal(0, game.Runtime.ComponentExceptionCount);
+    }
+
+    [Fact]
+    public void EveryStoreKey_HasARule()
+    {
+        var keys = typeof(StoreKeys).GetFields().Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!).ToList();
+        Assert.NotEmpty(keys);
+        Assert.Empty(keys.Where(k => StoredKeyRules.Find(k) is null));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.25f)]
+    [InlineData((float)StoredKeyRules.MaxMoney)]
+    public void PossibleMoney_IsKept(float money)
+    {
+        using var game = new GameHarness(seedStore: store => store.SetFloat(StoreKeys.Money, money));
+        game.BootToGamePlay();
+        Assert.Equal(money, game.Store.GetFloat(StoreKeys.Money, -1f));
+    }
+
+    [Fact]
+    public void NegativeLevel_PlaysTheFirstLevel_WithoutErrors_AndMoneyThatWasNaN_GrowsAgain()
+    {
+        using var game = new GameHarness(seedStore: store =>
+        {
+            store.SetInt(StoreKeys.Level, -5);
+            store.SetFloat(StoreKeys.Money, float.NaN);
+        });
+        game.BootToGamePlay();
+        game.StepSeconds(2f);
+
+        Assert.Equal(0, game.Manager.Currentlevel);
+        Assert.Equal(0, game.Game.Counters.LevelsWon);
+        Assert.Equal(0, game.Runtime.ComponentExceptionCount);
+        game.Manager.Owner.GetComponent<GameProperties>()!.SetMoney(2.5f);
+        Assert.Equal(2.5f, game.Store.GetFloat(StoreKeys.Money));
+        Assert.Equal("2$", Money.Instance!.text!.Text);
+    }
+
+    private static void Seed(Engine.Storage.SettingsStore store, string key, StoredValue value)
+    {
+        switch (value.Kind)
+        {
+            case StoredKind.Int: store.SetInt(key, value.Int); break;
+            case StoredKind.Float: store.SetFloat(key, value.Float); break;
+            default: store.SetString(key, value.Text!); break;
+        }
     }
 }

@@ -125,7 +125,7 @@ public sealed class StoredStateTests
     {
         var keys = typeof(StoreKeys).GetFields().Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!).ToList();
         Assert.NotEmpty(keys);
-        Assert.Empty(keys.Where(k => StoredKeyRules.Find(k) is null));
+        Assert.DoesNotContain(keys, k => StoredKeyRules.Find(k) is null);
     }
 
     [Theory]

@@ -101,6 +101,14 @@ internal static class HostProgram
             session.Runtime.Quit();
             if (options.DumpState) stdout.WriteLine(StateDump.ToJson(session.Runtime, session.Game.Counters, session.Earned.Total));
             session.Dispose();
+            var store = session.Runtime.Store;
+            if (store.UnsavedChangeCount > 0)
+            {
+                // Not a clean exit: the player's last changes are gone, and a script must be able to tell.
+                stderr.WriteLine($"{PitmaulGame.Title}: progress could not be saved ({OneLine(store.SaveProblem ?? "")}); unsaved changes lost: {store.UnsavedChangeCount}; details are in {session.LogFilePath}");
+                return CrashExitCode;
+            }
+
             return OkExitCode;
         }
         catch (Exception e)

@@ -123,7 +123,7 @@ public sealed class SettingsStore : IDisposable
         if (_disposed) return;
         _disposed = true;
         Flush();
-        if (_pending.Count > 0) _log.Error($"Settings store: {_pending.Count} changes could not be saved before the game closed: {SaveProblem}");
+        if (_pending.Count > 0) _log.Error($"Settings store: could not save before the game closed ({SaveProblem}); unsaved changes lost: {_pending.Count}");
         _backend.Dispose();
     }
 

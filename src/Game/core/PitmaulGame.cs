@@ -44,6 +44,7 @@ public sealed class PitmaulGame : IDisposable
         scenes.Register(SceneNames.Drawing, ComingSoonScene.For("Mode_Drawing"));
         // The preloader looks up its texts while it is built: they read this runtime's device language.
         runtime.MakeCurrent();
+        SaveProblemStrip.Build(scenes.PersistentScene);
         scenes.LoadNow(SceneNames.Preloader);
         return game;
     }

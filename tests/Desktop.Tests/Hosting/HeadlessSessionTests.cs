@@ -83,6 +83,33 @@ public sealed class HeadlessSessionTests : IDisposable
     }
 
     [Fact]
+    public void StoreThatCannotBeWritten_IsKept_AndAnExitThatLosesChangesIsNoCleanExit()
+    {
+        var storePath = Path.Combine(_dataDir, GameSession.StoreFileName);
+        using (var seed = new SettingsStore(SqliteSettingsBackend.Open(storePath, new Log()), new Log())) seed.SetFloat("Money", 158.5f);
+        // Where SQLite needs its write-ahead file there is a folder: every write fails, as on a broken disk.
+        Directory.CreateDirectory(storePath + "-wal");
+
+        var code = Run(session =>
+        {
+            Assert.Equal(158.5f, session.Runtime.Store.GetFloat("Money"));
+            session.Runtime.Store.SetInt("best", 9);
+        }, "--headless", "--frames", "3");
+
+        Assert.Equal(1, code);
+        var notice = Assert.Single(_stderr.ToString().Split('\n'), l => l.StartsWith("Pitmaul: progress could not be saved", StringComparison.Ordinal));
+        Assert.Contains(storePath, notice);
+        Assert.Contains("unsaved changes lost: 1", notice);
+        Assert.Empty(Directory.GetFiles(_dataDir, "*.corrupt-*"));
+
+        Directory.Delete(storePath + "-wal");
+        Assert.Equal(0, Run(session => session.Runtime.Store.SetInt("best", 9), "--headless", "--frames", "3"));
+        using var backend = SqliteSettingsBackend.Open(storePath, new Log());
+        Assert.Equal(StoredValue.Of(158.5f), backend.LoadAll()["Money"]);
+        Assert.Equal(StoredValue.Of(9), backend.LoadAll()["best"]);
+    }
+
+    [Fact]
     public void ScriptedInput_ReachesTheGame_AtTheFrameWhoseTimeReachesIt()
     {
         var input = Path.Combine(_dataDir, "input.txt");

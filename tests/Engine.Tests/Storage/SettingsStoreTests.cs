@@ -287,7 +287,7 @@ public sealed class SettingsStoreTests
         store.Dispose();
 
         Assert.Equal(2, store.UnsavedChangeCount);
-        Assert.True(_logLines.Contains("2 changes could not be saved before the game closed"));
+        Assert.True(_logLines.Contains("could not save before the game closed (\"/data/settings.db\": the disk is full); unsaved changes lost: 2"));
     }
 
     [Fact]

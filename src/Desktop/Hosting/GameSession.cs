@@ -16,10 +16,10 @@ internal sealed class GameSession : IDisposable
     public const string LogFileName = "game.log";
     public const string StoreFileName = "settings.db";
 
-    private readonly TextWriterLogSink _fileSink;
+    private readonly RotatingFileLogSink? _fileSink;
     private bool _disposed;
 
-    private GameSession(Log log, TextWriterLogSink fileSink, string logFilePath, Runtime runtime, PitmaulGame game, EarnedMoney earned)
+    private GameSession(Log log, RotatingFileLogSink? fileSink, string logFilePath, Runtime runtime, PitmaulGame game, EarnedMoney earned)
     {
         Log = log;
         _fileSink = fileSink;
@@ -46,8 +46,7 @@ internal sealed class GameSession : IDisposable
     {
         Directory.CreateDirectory(options.DataDirectory);
         var logFilePath = Path.Combine(options.DataDirectory, LogFileName);
-        var fileSink = TextWriterLogSink.ForFile(logFilePath);
-        var log = new Log(new TextWriterLogSink(stderr), fileSink);
+        var (log, fileSink) = OpenLog(logFilePath, stderr);
         Runtime? runtime = null;
         try
         {
@@ -76,29 +75,70 @@ internal sealed class GameSession : IDisposable
         }
         catch (Exception e)
         {
-            fileSink.Write(LogLevel.Error, $"Start-up failed: {e}");
+            WriteQuietly(fileSink, $"Start-up failed: {e}");
             runtime?.Dispose();
-            fileSink.Dispose();
+            fileSink?.Dispose();
             throw new SessionStartException(logFilePath, e);
         }
     }
 
-    /// <summary>Puts an unexpected exception in game.log only; the caller prints the one-line notice.</summary>
-    public void RecordCrash(Exception exception) => _fileSink.Write(LogLevel.Error, $"Unhandled exception: {exception}");
+    /// <summary>Puts an unexpected exception in game.log only; the caller prints the one-line notice. Never throws.</summary>
+    public void RecordCrash(Exception exception) => WriteQuietly(_fileSink, $"Unhandled exception: {exception}");
 
+    /// <summary>
+    /// Quits (the store's last flush comes first), then lets go of everything. One failing part does not
+    /// skip the rest; the first failure is thrown once all are done.
+    /// </summary>
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
+        Exception? failure = null;
+        Attempt(Runtime.Quit, ref failure);
+        Attempt(Game.Dispose, ref failure);
+        Attempt(Runtime.Dispose, ref failure);
+        _fileSink?.Dispose();
+        if (failure is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+    }
+
+    // Without game.log (a read-only or full folder) the game still runs, logging to the console only.
+    private static (Log Log, RotatingFileLogSink? File) OpenLog(string path, TextWriter stderr)
+    {
+        var console = new TextWriterLogSink(stderr);
         try
         {
-            Runtime.Quit();
-            Game.Dispose();
-            Runtime.Dispose();
+            var file = new RotatingFileLogSink(path);
+            return (new Log(console, file), file);
         }
-        finally
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _fileSink.Dispose();
+            var log = new Log(console);
+            log.Warning($"Log file \"{path}\" cannot be written ({e.Message}); log lines go to the console only");
+            return (log, null);
+        }
+    }
+
+    private static void WriteQuietly(RotatingFileLogSink? sink, string message)
+    {
+        try
+        {
+            sink?.Write(LogLevel.Error, Log.Clean(message));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // The console has the one-line notice; a full disk must not turn a crash into an abort.
+        }
+    }
+
+    private static void Attempt(Action step, ref Exception? failure)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception e)
+        {
+            failure ??= e;
         }
     }
 }

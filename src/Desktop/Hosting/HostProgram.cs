@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Device;
+using Engine.Storage;
 using Pitmaul.Core;
 using Pitmaul.Desktop.Options;
 using Pitmaul.Desktop.Scripting;
@@ -14,6 +15,9 @@ internal static class HostProgram
 {
     public const int OkExitCode = 0;
     public const int CrashExitCode = 1;
+
+    /// <summary>Largest scripted-input file read: hours of recorded play.</summary>
+    public const long MaxInputBytes = 16L * 1024 * 1024;
 
     /// <param name="onLaunched">Runs once the game has launched, before the first frame (tests).</param>
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Action<GameSession>? onLaunched = null)
@@ -45,7 +49,7 @@ internal static class HostProgram
         {
             try
             {
-                script = new ScriptedInputPlayer(ScriptedInputParser.Parse(File.ReadAllText(inputPath), inputPath));
+                script = new ScriptedInputPlayer(ScriptedInputParser.Parse(BoundedFile.ReadText(inputPath, MaxInputBytes), inputPath));
             }
             catch (ScriptedInputException e)
             {
@@ -54,7 +58,7 @@ internal static class HostProgram
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                stderr.WriteLine($"{PitmaulGame.Title}: cannot read input file \"{inputPath}\": {e.Message}");
+                stderr.WriteLine($"{PitmaulGame.Title}: cannot read input file: {e.Message}");
                 return CommandLineParser.UsageExitCode;
             }
         }

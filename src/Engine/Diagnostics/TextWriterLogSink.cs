@@ -1,6 +1,6 @@
 namespace Engine.Diagnostics;
 
-/// <summary>Writes "[level] message" lines to a text writer (stderr, or the game.log file).</summary>
+/// <summary>Writes "time [level] message" lines to a text writer (stderr).</summary>
 public sealed class TextWriterLogSink : ILogSink, IDisposable
 {
     private readonly TextWriter _writer;
@@ -10,14 +10,6 @@ public sealed class TextWriterLogSink : ILogSink, IDisposable
     {
         _writer = writer;
         _ownsWriter = ownsWriter;
-    }
-
-    /// <summary>Appends to a file, creating its folder; the file is flushed after every line.</summary>
-    public static TextWriterLogSink ForFile(string path)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        return new TextWriterLogSink(new StreamWriter(stream) { AutoFlush = true }, ownsWriter: true);
     }
 
     public void Write(LogLevel level, string message)

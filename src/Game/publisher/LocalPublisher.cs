@@ -43,6 +43,7 @@ public sealed class LocalPublisher : IPublisher, IEngineSystem, IDisposable
         var folder = options.DataDirectory;
         Analytics = new AnalyticsLog(folder is null ? null : Path.Combine(folder, AnalyticsFileName), runtime.Log, () => runtime.Time.UnscaledTime);
         _ledger = new PurchaseLedger(folder is null ? null : Path.Combine(folder, LedgerFileName), runtime.Log);
+        Analytics.Consented = _ledger.Privacy.AnalyticsConsentGranted;
         runtime.AddSystem(this);
         if (options.InitDelaySeconds <= 0f) FinishInitialisation();
     }
@@ -276,7 +277,8 @@ public sealed class LocalPublisher : IPublisher, IEngineSystem, IDisposable
         => Show(ConsentScreen.Show(Canvas, _ledger.Privacy, settings =>
         {
             _ledger.SetPrivacy(settings);
-            Analytics.Write("privacy_saved", ("ads", settings.AdsConsentGranted), ("analytics", settings.AnalyticsConsentGranted), ("doNotSell", settings.DoNotSell));
+            Analytics.Consented = settings.AnalyticsConsentGranted;
+            Analytics.WriteConsentChoice("privacy_saved", ("ads", settings.AdsConsentGranted), ("analytics", settings.AnalyticsConsentGranted), ("doNotSell", settings.DoNotSell));
             onSettingsClosed?.Invoke();
             foreach (var subscriber in _privacyClosedSubscribers.ToArray()) subscriber();
         }));
@@ -342,7 +344,14 @@ public sealed class LocalPublisher : IPublisher, IEngineSystem, IDisposable
 
     private void Complete(Product product)
     {
-        if (product.Type == ProductType.NonConsumable) _ledger.Remember(product.Id);
+        // A purchase the ledger cannot keep would be lost at the next launch: it fails instead, before anything is granted.
+        if (product.Type == ProductType.NonConsumable && !_ledger.Remember(product.Id))
+        {
+            NotifyFailure(PurchaseFailureReason.Unknown, Receipt(product), "the purchase could not be recorded; nothing was charged");
+            Show(PurchaseFailedNotice.Show(Canvas));
+            return;
+        }
+
         Analytics.Write("purchase_completed", ("product", product.Id), ("usd", product.UsdPrice));
         Deliver(product);
     }

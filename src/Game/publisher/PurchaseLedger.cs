@@ -1,17 +1,30 @@
+using System.Globalization;
 using System.Text.Json;
 using Engine.Diagnostics;
+using Engine.Storage;
 
 namespace Pitmaul.Publisher;
 
 /// <summary>
 /// The local publisher's own memory: non-consumable purchases and premium (so that a restore can give
-/// them back) and the player's privacy choices. Kept in its own file, written atomically.
+/// them back) and the player's privacy choices. Kept in its own file, written atomically (a temporary
+/// file moved over it). A confirmed purchase is never dropped: every write says whether it was
+/// recorded, so the store can report a purchase it could not record as failed; a field that cannot be
+/// read falls back on its own, keeping the rest of the file; a file that cannot be read at all is
+/// never written over (a damaged one is first moved aside).
 /// </summary>
 public sealed class PurchaseLedger
 {
+    /// <summary>Largest ledger read; a real one is a few hundred bytes.</summary>
+    public const long MaxBytes = 1024 * 1024;
+
+    private static readonly PrivacySettings s_defaultPrivacy = new(AdsConsentGranted: true, AnalyticsConsentGranted: true, DoNotSell: false);
+
     private readonly string? _path;
     private readonly Log _log;
     private readonly SortedSet<string> _owned = new(StringComparer.Ordinal);
+    private string? _unreadable;
+    private bool _damaged;
 
     public PurchaseLedger(string? path, Log log)
     {
@@ -24,55 +37,160 @@ public sealed class PurchaseLedger
 
     public IReadOnlyCollection<string> Owned => _owned;
 
-    public PrivacySettings Privacy { get; private set; } = new(AdsConsentGranted: true, AnalyticsConsentGranted: true, DoNotSell: false);
+    public PrivacySettings Privacy { get; private set; } = s_defaultPrivacy;
 
-    public void SetPrivacy(PrivacySettings privacy)
+    /// <summary>Keeps the choices; false when they could not be written (they hold for this session).</summary>
+    public bool SetPrivacy(PrivacySettings privacy)
     {
         Privacy = privacy;
-        Save();
+        return Save();
     }
 
-    public void Remember(string productId)
+    /// <summary>Records a bought product; false (and nothing owned) when it could not be written.</summary>
+    public bool Remember(string productId)
     {
-        if (_owned.Add(productId)) Save();
+        if (!_owned.Add(productId)) return true;
+        if (Save()) return true;
+        _owned.Remove(productId);
+        return false;
     }
 
-    public void EnablePremium()
+    /// <summary>Switches premium on; false when that could not be written (it holds for this session).</summary>
+    public bool EnablePremium()
     {
-        if (IsPremium) return;
+        if (IsPremium) return true;
         IsPremium = true;
-        Save();
+        return Save();
     }
 
     private void Load()
     {
-        if (_path is null || !File.Exists(_path)) return;
+        if (_path is null) return;
+        string text;
         try
         {
-            var state = JsonSerializer.Deserialize<LedgerState>(File.ReadAllText(_path));
-            if (state is null) return;
-            IsPremium = state.Premium;
-            foreach (var id in state.Owned ?? Array.Empty<string>()) _owned.Add(id);
-            if (state.Privacy is { } privacy) Privacy = privacy;
+            text = BoundedFile.ReadText(_path, MaxBytes);
         }
-        catch (Exception e) when (e is JsonException or IOException)
+        catch (FileNotFoundException)
         {
-            _log.Warning($"Purchase ledger \"{_path}\" unreadable ({e.Message}); purchases can be restored again from the store");
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _unreadable = e.Message;
+            _log.Warning($"Purchase ledger \"{_path}\" cannot be read ({e.Message}); it is kept as it is and purchases cannot be recorded until it can");
+            return;
+        }
+
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(text);
+        }
+        catch (JsonException e)
+        {
+            _damaged = true;
+            _log.Warning($"Purchase ledger \"{_path}\" is damaged ({e.Message}); it is moved aside at the next purchase, and purchases can be restored from the store");
+            return;
+        }
+
+        using (document) Read(document.RootElement);
+    }
+
+    private void Read(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            _damaged = true;
+            _log.Warning($"Purchase ledger \"{_path}\" does not hold an object; it is moved aside at the next purchase");
+            return;
+        }
+
+        IsPremium = Bool(root, "Premium", null, false);
+        if (root.TryGetProperty("Owned", out var owned))
+        {
+            if (owned.ValueKind == JsonValueKind.Array)
+            {
+                foreach (var id in owned.EnumerateArray())
+                {
+                    if (id.ValueKind == JsonValueKind.String && !string.IsNullOrEmpty(id.GetString())) _owned.Add(id.GetString()!);
+                    else Problem("Owned", $"holds {id.ValueKind} among the product ids; that entry is skipped");
+                }
+            }
+            else if (owned.ValueKind != JsonValueKind.Null) Problem("Owned", $"is {owned.ValueKind}, not a list of product ids");
+        }
+
+        if (!root.TryGetProperty("Privacy", out var privacy) || privacy.ValueKind == JsonValueKind.Null) return;
+        if (privacy.ValueKind != JsonValueKind.Object)
+        {
+            Problem("Privacy", $"is {privacy.ValueKind}, not an object; the default choices are used");
+            return;
+        }
+
+        Privacy = new PrivacySettings(
+            Bool(privacy, "AdsConsentGranted", "Privacy", s_defaultPrivacy.AdsConsentGranted),
+            Bool(privacy, "AnalyticsConsentGranted", "Privacy", s_defaultPrivacy.AnalyticsConsentGranted),
+            Bool(privacy, "DoNotSell", "Privacy", s_defaultPrivacy.DoNotSell));
+    }
+
+    private bool Bool(JsonElement owner, string name, string? parent, bool fallback)
+    {
+        if (!owner.TryGetProperty(name, out var value)) return fallback;
+        if (value.ValueKind is JsonValueKind.True or JsonValueKind.False) return value.GetBoolean();
+        Problem(parent is null ? name : parent + "." + name, $"is {value.ValueKind}, not true or false; using {(fallback ? "true" : "false")}");
+        return fallback;
+    }
+
+    private void Problem(string field, string what) => _log.Warning($"Purchase ledger \"{_path}\": \"{field}\" {what}");
+
+    private bool Save()
+    {
+        if (_path is null) return true;
+        if (_unreadable is not null)
+        {
+            _log.Error($"Purchase ledger \"{_path}\" is not written: it could not be read ({_unreadable}), and writing would lose what it holds");
+            return false;
+        }
+
+        var temporary = _path + ".tmp";
+        try
+        {
+            if (_damaged) MoveDamagedAside();
+            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                JsonSerializer.Serialize(file, new LedgerState { Premium = IsPremium, Owned = _owned.ToArray(), Privacy = Privacy });
+                // On disk before it replaces the old file: a crash leaves one or the other, never half of each.
+                file.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporary, _path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Purchase ledger \"{_path}\" cannot be written: {e.Message}");
+            TryDelete(temporary);
+            return false;
         }
     }
 
-    private void Save()
+    private void MoveDamagedAside()
     {
-        if (_path is null) return;
+        var aside = $"{_path}.corrupt-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        if (File.Exists(_path)) File.Move(_path!, aside, overwrite: true);
+        _damaged = false;
+        _log.Warning($"Purchase ledger \"{_path}\" was damaged; moved it to \"{aside}\"");
+    }
+
+    private static void TryDelete(string path)
+    {
         try
         {
-            var temporary = _path + ".tmp";
-            File.WriteAllText(temporary, JsonSerializer.Serialize(new LedgerState { Premium = IsPremium, Owned = _owned.ToArray(), Privacy = Privacy }));
-            File.Move(temporary, _path, overwrite: true);
+            if (File.Exists(path)) File.Delete(path);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Purchase ledger \"{_path}\" cannot be written: {e.Message}");
+            // A temporary file left behind is replaced by the next write.
         }
     }
 

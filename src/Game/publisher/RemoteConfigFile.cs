@@ -1,18 +1,26 @@
+using System.Globalization;
 using System.Reflection;
 using System.Text;
 using System.Text.Json;
 using Engine.Diagnostics;
+using Engine.Storage;
 
 namespace Pitmaul.Publisher;
 
 /// <summary>
 /// Remote feature records read from a JSON file: one object per record class name, fields by name.
-/// A missing file means defaults; a malformed file means defaults for everything; a field of the wrong
-/// type keeps that field's default. Each problem is one log line naming the file, line and field.
-/// Unknown record or field names are ignored with a log line.
+/// A missing file means defaults; an unreadable or malformed file means defaults for everything; a
+/// field of the wrong type, or a number outside the field's <see cref="ValueRangeAttribute"/> (or not
+/// finite, or not whole where it must be), keeps that field's default. Each problem is one log line
+/// naming the file, line and field; unknown record or field names are ignored with a line. Past ten
+/// lines of one kind the rest are counted in one summary line. Only a regular file of at most
+/// <see cref="MaxBytes"/> is read.
 /// </summary>
 public sealed class RemoteConfigFile
 {
+    /// <summary>Largest file read; the shipped profiles are a few kilobytes.</summary>
+    public const long MaxBytes = 1024 * 1024;
+
     private readonly Dictionary<string, Dictionary<string, object?>> _records = new(StringComparer.Ordinal);
     private RemoteConfigFile()
     {
@@ -24,20 +32,20 @@ public sealed class RemoteConfigFile
     /// <summary>Reads a file; <paramref name="knownRecords"/> are the record classes the game has.</summary>
     public static RemoteConfigFile Load(string? path, IEnumerable<Type> knownRecords, Log log)
     {
-        if (string.IsNullOrEmpty(path) || !File.Exists(path))
-        {
-            if (!string.IsNullOrEmpty(path)) log.Info($"Remote config \"{path}\" not found; using the defaults");
-            return Empty();
-        }
-
+        if (string.IsNullOrEmpty(path)) return Empty();
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = BoundedFile.ReadText(path, MaxBytes);
         }
-        catch (IOException e)
+        catch (FileNotFoundException)
         {
-            log.Warning($"Remote config \"{path}\": cannot read ({e.Message}); using the defaults");
+            log.Info($"Remote config \"{path}\" not found; using the defaults");
+            return Empty();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Remote config \"{path}\" cannot be read ({e.Message}); using the defaults");
             return Empty();
         }
 
@@ -60,6 +68,7 @@ public sealed class RemoteConfigFile
             return config;
         }
 
+        var report = new CappedLogLines(log);
         using (document)
         {
             if (document.RootElement.ValueKind != JsonValueKind.Object)
@@ -73,13 +82,13 @@ public sealed class RemoteConfigFile
                 var recordLine = lines.GetValueOrDefault(record.Name, 0);
                 if (!known.TryGetValue(record.Name, out var type))
                 {
-                    log.Info($"Remote config \"{source}\" line {recordLine}: unknown record \"{record.Name}\" ignored");
+                    report.Write(LogLevel.Info, "unknown records ignored", $"Remote config \"{source}\" line {recordLine}: unknown record \"{Shorten(record.Name)}\" ignored");
                     continue;
                 }
 
                 if (record.Value.ValueKind != JsonValueKind.Object)
                 {
-                    log.Warning($"Remote config \"{source}\" line {recordLine}: record \"{record.Name}\" must be an object; using its defaults");
+                    report.Write(LogLevel.Warning, "records that are not objects", $"Remote config \"{source}\" line {recordLine}: record \"{record.Name}\" must be an object; using its defaults");
                     continue;
                 }
 
@@ -90,19 +99,21 @@ public sealed class RemoteConfigFile
                     var info = type.GetField(field.Name, BindingFlags.Public | BindingFlags.Instance);
                     if (info is null)
                     {
-                        log.Info($"Remote config \"{source}\" line {fieldLine}: unknown field \"{record.Name}.{field.Name}\" ignored");
+                        report.Write(LogLevel.Info, "unknown fields ignored", $"Remote config \"{source}\" line {fieldLine}: unknown field \"{record.Name}.{Shorten(field.Name)}\" ignored");
                         continue;
                     }
 
                     // Checked once here, so a bad field is reported once however often the record is read.
-                    if (TryConvert(field.Value, info.FieldType, out var converted)) fields[field.Name] = converted;
-                    else log.Warning($"Remote config \"{source}\" line {fieldLine}: field \"{record.Name}.{field.Name}\" expects {Describe(info.FieldType)} but has {field.Value.ValueKind}; using its default");
+                    if (Convert(field.Value, info, out var converted) is { } problem)
+                        report.Write(LogLevel.Warning, "fields with bad values", $"Remote config \"{source}\" line {fieldLine}: field \"{record.Name}.{field.Name}\" {problem}; using its default");
+                    else fields[field.Name] = converted;
                 }
 
                 config._records[record.Name] = fields;
             }
         }
 
+        report.Summarize($"Remote config \"{source}\": ");
         return config;
     }
 
@@ -123,57 +134,93 @@ public sealed class RemoteConfigFile
         return record;
     }
 
-    private static bool TryConvert(JsonElement value, Type type, out object? converted)
+    /// <summary>The field's value, or why it cannot be used ("is 3E+38 but must be ...").</summary>
+    private static string? Convert(JsonElement value, FieldInfo field, out object? converted)
     {
         converted = null;
+        var type = field.FieldType;
+        var range = field.GetCustomAttribute<ValueRangeAttribute>();
         if (type == typeof(bool))
         {
-            if (value.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return false;
+            if (value.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return $"is {Kind(value)} but must be true or false";
             converted = value.GetBoolean();
-            return true;
+            return null;
         }
 
-        if (type == typeof(int))
+        if (type == typeof(int) || type == typeof(float))
         {
-            if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var i)) return false;
-            converted = i;
-            return true;
-        }
-
-        if (type == typeof(float))
-        {
-            if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var d) || !float.IsFinite((float)d)) return false;
-            converted = (float)d;
-            return true;
+            var problem = Number(value, type == typeof(int), range, out var number);
+            if (type == typeof(int)) converted = (int)number;
+            else converted = (float)number;
+            return problem;
         }
 
         if (type == typeof(string))
         {
-            if (value.ValueKind is not (JsonValueKind.String or JsonValueKind.Null)) return false;
+            if (value.ValueKind is not (JsonValueKind.String or JsonValueKind.Null)) return $"is {Kind(value)} but must be a string";
             converted = value.GetString();
-            return true;
+            return null;
         }
 
         if (type == typeof(int[]))
         {
-            if (value.ValueKind == JsonValueKind.Null) return true;
-            if (value.ValueKind != JsonValueKind.Array) return false;
-            var items = new int[value.GetArrayLength()];
+            if (value.ValueKind == JsonValueKind.Null) return null;
+            if (value.ValueKind != JsonValueKind.Array) return $"is {Kind(value)} but must be an array of {Expected(true, range)}";
+            var count = value.GetArrayLength();
+            var most = range?.MaxItems ?? int.MaxValue;
+            if (count > most) return $"has {count} items but may have at most {most}";
+            var items = new int[count];
             var n = 0;
             foreach (var item in value.EnumerateArray())
             {
-                if (item.ValueKind != JsonValueKind.Number || !item.TryGetInt32(out items[n++])) return false;
+                if (Number(item, whole: true, range, out var number) is { } problem) return $"item {n + 1} {problem}";
+                items[n++] = (int)number;
             }
 
             converted = items;
-            return true;
+            return null;
         }
 
-        return false;
+        return $"has a type ({type.Name}) the reader does not know";
     }
 
-    private static string Describe(Type type)
-        => type == typeof(bool) ? "true or false" : type == typeof(int) ? "a whole number" : type == typeof(float) ? "a number" : type == typeof(int[]) ? "an array of whole numbers" : type.Name;
+    private static string? Number(JsonElement value, bool whole, ValueRangeAttribute? range, out double number)
+    {
+        number = 0;
+        if (value.ValueKind != JsonValueKind.Number) return $"is {Kind(value)} but must be {Expected(whole, range)}";
+        var raw = value.GetRawText();
+        // A literal too large for a double (1e309) parses as infinity and is refused below.
+        if (!double.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out number)) number = double.NaN;
+        var fits = whole
+            ? double.IsFinite(number) && Math.Floor(number) == number && number >= int.MinValue && number <= int.MaxValue
+            : double.IsFinite(number) && float.IsFinite((float)number);
+        if (fits && (range is null || range.Contains(number))) return null;
+        number = 0;
+        return $"is {Shorten(raw)} but must be {Expected(whole, range)}";
+    }
+
+    private static string Expected(bool whole, ValueRangeAttribute? range)
+    {
+        var kind = whole ? "a whole number" : "a number";
+        return range is null ? kind : $"{kind} from {Text(range.Min)} to {Text(range.Max)}";
+    }
+
+    private static string Text(double value) => value.ToString("#,0.###", CultureInfo.InvariantCulture);
+
+    private static string Kind(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.Null => "null",
+        JsonValueKind.True => "true",
+        JsonValueKind.False => "false",
+        _ => "nothing",
+    };
+
+    // Names and numbers from the file go into the log; a megabyte of one of them would swamp it.
+    private static string Shorten(string text) => text.Length <= 60 ? text : text[..60] + "...";
 
     private static string FirstSentence(string message)
     {

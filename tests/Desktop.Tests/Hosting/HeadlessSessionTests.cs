@@ -145,6 +145,57 @@ public sealed class HeadlessSessionTests : IDisposable
         Assert.Contains("cannot read input file", _stderr.ToString());
     }
 
+    [Theory]
+    [InlineData("/dev/zero", "is not a regular file")]
+    [InlineData("fifo", "is not a regular file")]
+    [InlineData("folder", "is a folder")]
+    [InlineData("huge", "is larger than 16 MB")]
+    public async Task InputThatIsNoOrdinaryFile_ExitsWithCode2_AtOnce(string what, string reason)
+    {
+        var input = what switch
+        {
+            "fifo" => MakeFifo(Path.Combine(_dataDir, "pipe")),
+            "folder" => Directory.CreateDirectory(Path.Combine(_dataDir, "scripts")).FullName,
+            "huge" => Sparse(Path.Combine(_dataDir, "huge.txt"), HostProgram.MaxInputBytes + 1),
+            _ => what,
+        };
+
+        // Reading a pipe or a device would block or run out of memory; the answer must come at once.
+        var code = await Task.Run(() => Run(null, "--headless", "--frames", "1", "--input", input)).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(2, code);
+        var line = Assert.Single(_stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"cannot read input file: \"{input}\" {reason}", line);
+    }
+
+    [Fact]
+    public void LogFileThatCannotBeWritten_LeavesTheGameRunning_OnTheConsole()
+    {
+        Directory.CreateDirectory(Path.Combine(_dataDir, GameSession.LogFileName));
+
+        Assert.Equal(0, Run(session => session.Runtime.Store.SetInt("best", 3), "--headless", "--frames", "3"));
+        Assert.Contains("log lines go to the console only", _stderr.ToString());
+        Assert.Equal(1, Run(_ => throw new InvalidOperationException("gearbox"), "--headless", "--frames", "3"));
+        using var backend = SqliteSettingsBackend.Open(Path.Combine(_dataDir, GameSession.StoreFileName), new Log());
+        Assert.Equal(StoredValue.Of(3), backend.LoadAll()["best"]);
+    }
+
+    private static string Sparse(string path, long length)
+    {
+        using var file = new FileStream(path, FileMode.Create);
+        file.SetLength(length);
+        return path;
+    }
+
+    private static string MakeFifo(string path)
+    {
+        Assert.Equal(0, MkFifo(path, Convert.ToInt32("600", 8)));
+        return path;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MkFifo([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, int mode);
+
     [Fact]
     public void BadOption_ExitsWithCode2_AndOneLineOnStderr()
     {

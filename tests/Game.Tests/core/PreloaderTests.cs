@@ -27,6 +27,28 @@ public sealed class PreloaderTests
     }
 
     [Fact]
+    public void OutOfRangeNumbers_NeverReachTheGame_AndTheGamePlaysOnTheDefaults()
+    {
+        using var game = new GameHarness("""
+            {
+              "ABTestConfig": { "MovementSpeedMultiplier": 3e38 },
+              "WallGemsConfig": { "IsEnabled": true, "GemsValueMultiplier": -1e30 }
+            }
+            """);
+        game.BootToGamePlay();
+        game.Manager.StartGame();
+        game.Runtime.Input.PressPointer(new System.Numerics.Vector2(540f, 1400f));
+        game.Runtime.Input.MovePointer(new System.Numerics.Vector2(900f, 1000f));
+        game.StepSeconds(2f);
+
+        Assert.Equal(1f, Preloader.ABTestConfig.MovementSpeedMultiplier);
+        Assert.Equal(1f, Preloader.WallGemsConfig.GemsValueMultiplier);
+        Assert.True(Preloader.WallGemsConfig.IsEnabled);
+        Assert.Equal(0, game.Runtime.Physics.BlowUpCount);
+        Assert.True(game.Store.GetFloat(StoreKeys.Money) >= 0f);
+    }
+
+    [Fact]
     public void LoadingWaitsForThePublisher_ThenLoadsGamePlay()
     {
         using var game = new GameHarness(initDelay: 1.0f);

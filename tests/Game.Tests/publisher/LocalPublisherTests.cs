@@ -99,6 +99,81 @@ public sealed class LocalPublisherTests : IDisposable
         again.Dispose();
     }
 
+    [Fact]
+    public void ConfirmedPurchaseThatCannotBeRecorded_FailsWithANotice_AndGrantsNothing()
+    {
+        var publisher = Create(initDelay: 0f);
+        _runtime.Step(1f / 60f);
+        var buyer = new RecordingDelegate();
+        publisher.RegisterPurchaseDelegate(buyer);
+        Directory.CreateDirectory(Path.Combine(_folder, LocalPublisher.LedgerFileName + ".tmp"));
+
+        publisher.Purchase("com.test.game.noads");
+        Assert.IsType<PurchaseDialog>(publisher.OpenOverlay).Confirm();
+
+        Assert.Equal(new[] { "failure:Unknown" }, buyer.Calls);
+        var notice = Assert.IsType<PurchaseFailedNotice>(publisher.OpenOverlay);
+        Assert.Equal(0f, _runtime.Time.TimeScale);
+        notice.Ok();
+        Assert.Equal(1f, _runtime.Time.TimeScale);
+        RestorePurchasesResult? outcome = null;
+        publisher.RestorePurchases(r => outcome = r);
+        Assert.Equal(RestorePurchasesResult.SuccessRestorationProcess, outcome);
+        Assert.Equal(new[] { "failure:Unknown" }, buyer.Calls);
+        publisher.Dispose();
+    }
+
+    [Fact]
+    public void AnalyticsFileThatIsAFolder_StillStartsThePublisher_WithEventsInMemory()
+    {
+        Directory.CreateDirectory(Path.Combine(_folder, LocalPublisher.AnalyticsFileName));
+        var sink = new MemoryLogSink();
+        _runtime.Log.AddSink(sink);
+
+        var publisher = Create(initDelay: 0f);
+        publisher.OnGameStarted("1");
+
+        Assert.Null(publisher.Analytics.FilePath);
+        Assert.Contains(publisher.Analytics.Recent, e => e.Contains("game_started", StringComparison.Ordinal));
+        Assert.Single(sink.Lines, l => l.Message.Contains("events are kept in memory only", StringComparison.Ordinal));
+        publisher.Dispose();
+    }
+
+    [Fact]
+    public void DeclinedAnalyticsConsent_RecordsNothing_ButTheChoice_UntilThePlayerAgrees()
+    {
+        File.WriteAllText(Path.Combine(_folder, LocalPublisher.LedgerFileName),
+            "{\"Premium\":false,\"Owned\":[],\"Privacy\":{\"AdsConsentGranted\":true,\"AnalyticsConsentGranted\":false,\"DoNotSell\":false}}");
+        var publisher = Create(initDelay: 0f);
+        _runtime.Step(1f / 60f);
+
+        publisher.SetGamingId("0f8fad5b-d9cb-469f-a165-70867728950e");
+        publisher.OnGameStarted("1");
+        publisher.ShowGDPRSettings();
+        var consent = Assert.IsType<ConsentScreen>(publisher.OpenOverlay);
+        consent.Save();
+        Assert.Equal(new[] { "privacy_saved" }, Events());
+
+        publisher.ShowGDPRSettings();
+        consent = Assert.IsType<ConsentScreen>(publisher.OpenOverlay);
+        consent.ToggleAnalytics();
+        consent.Save();
+        publisher.OnGameStarted("2");
+        publisher.Dispose();
+
+        Assert.Equal(new[] { "privacy_saved", "privacy_saved", "game_started" }, Events());
+        Assert.DoesNotContain("0f8fad5b", File.ReadAllText(Path.Combine(_folder, LocalPublisher.AnalyticsFileName)));
+    }
+
+    private string[] Events()
+    {
+        var path = Path.Combine(_folder, LocalPublisher.AnalyticsFileName);
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()!).ToArray();
+    }
+
     [Theory]
     [InlineData("English", "$2.99")]
     [InlineData("Russian", "299 ₽")]

@@ -1,3 +1,5 @@
+using Pitmaul.Publisher;
+
 namespace Pitmaul.Core.Records;
 
 /// <summary>Remote record. Switches of the A/B tests: input scheme, start boost, boosters, steering speed, multiplier button, boost buttons, forced video upgrades.</summary>
@@ -9,6 +11,7 @@ public sealed class ABTestConfig
 
     public bool Boosters = false;
 
+    [ValueRange(0, 10)]
     public float MovementSpeedMultiplier = 1.0f;
 
     public bool MultiplierButton = false;

@@ -1,3 +1,5 @@
+using Pitmaul.Publisher;
+
 namespace Pitmaul.Core.Records;
 
 /// <summary>Remote record. What the shops offer and, when given, the upgrade cost tables.</summary>
@@ -9,12 +11,16 @@ public sealed class ShopConfig
 
     public bool ShopMissions = true;
 
+    [ValueRange(0, 1_000_000_000)]
     public int[]? LengthUpgrades;
 
+    [ValueRange(0, 1_000_000_000)]
     public int[]? FuelUpgrades;
 
+    [ValueRange(0, 1_000_000_000)]
     public int[]? PowerUpgrades;
 
+    [ValueRange(0, 1_000_000_000)]
     public int[]? SizeUpgrades;
 
     public bool MultipleSaw = false;

@@ -63,6 +63,28 @@ internal static class HostProgram
             }
         }
 
+        // Before any window or file: a second copy on the same folder would mix two games' progress.
+        DataFolderLock folderLock;
+        try
+        {
+            Directory.CreateDirectory(options.DataDirectory);
+            folderLock = DataFolderLock.Acquire(options.DataDirectory, DataFolderLock.Describe(Environment.ProcessId, DateTime.Now));
+        }
+        catch (DataFolderInUseException e)
+        {
+            stderr.WriteLine($"{PitmaulGame.Title}: {e.Message}");
+            return CommandLineParser.UsageExitCode;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"{PitmaulGame.Title}: cannot use data folder \"{options.DataDirectory}\": {OneLine(e.Message)}");
+            return CrashExitCode;
+        }
+
+        // Released only after the session's last flush, when this method returns.
+        using var heldLock = folderLock;
+        if (folderLock.Problem is { } lockProblem)
+            stderr.WriteLine($"{PitmaulGame.Title}: warning: data folder \"{options.DataDirectory}\" cannot be locked ({OneLine(lockProblem)}); a second copy of the game would not be kept out");
         using var signals = new ShutdownSignals();
         var limit = new RunLimit(options.Frames, options.Seconds);
         if (options.Headless)

@@ -91,7 +91,11 @@ internal static class HostProgram
         {
             // Headless runs stay English unless a language is asked for, whatever the machine's locale.
             var device = new SimulatedDevice { AssetFolder = ContentFolder, SystemLanguage = options.Language is null ? Platform.SystemLanguage.Default : options.SystemLanguage(_ => null) };
-            return RunSession(options, device, null, session => HeadlessHost.Loop(session, limit, script, () => signals.Requested), stdout, stderr, onLaunched);
+            return RunSession(options, device, null, session =>
+            {
+                HeadlessHost.Loop(session, limit, script, () => signals.Requested);
+                return null;
+            }, stdout, stderr, onLaunched);
         }
 
         return Window.WindowHost.Run(options, limit, script, () => signals.Requested, stdout, stderr, onLaunched);
@@ -101,7 +105,8 @@ internal static class HostProgram
     public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <summary>Starts a session, runs <paramref name="loop"/>, quits, dumps state and disposes; returns the exit code.</summary>
-    public static int RunSession(HostOptions options, IDevice device, Action<Runtime>? configure, Action<GameSession> loop,
+    /// <param name="loop">Runs the frames; returns what went wrong that the exit must report (a screenshot not saved), or null.</param>
+    public static int RunSession(HostOptions options, IDevice device, Action<Runtime>? configure, Func<GameSession, string?> loop,
         TextWriter stdout, TextWriter stderr, Action<GameSession>? onLaunched)
     {
         GameSession session;
@@ -123,7 +128,7 @@ internal static class HostProgram
         try
         {
             onLaunched?.Invoke(session);
-            loop(session);
+            var loopProblem = loop(session);
             session.Runtime.Quit();
             if (options.DumpState) stdout.WriteLine(StateDump.ToJson(session.Runtime, session.Game.Counters, session.Earned.Total));
             session.Dispose();
@@ -132,6 +137,12 @@ internal static class HostProgram
             {
                 // Not a clean exit: the player's last changes are gone, and a script must be able to tell.
                 stderr.WriteLine($"{PitmaulGame.Title}: progress could not be saved ({OneLine(store.SaveProblem ?? "")}); unsaved changes lost: {store.UnsavedChangeCount}; details are in {session.LogFilePath}");
+                return CrashExitCode;
+            }
+
+            if (loopProblem is not null)
+            {
+                stderr.WriteLine($"{PitmaulGame.Title}: {OneLine(loopProblem)}");
                 return CrashExitCode;
             }
 

@@ -11,6 +11,10 @@ internal static class CommandLineParser
 {
     public const int UsageExitCode = 2;
 
+    public const int MinWindowWidth = 90;
+    public const int MinWindowHeight = 160;
+    public const int MaxWindowSide = 16384;
+
     private static readonly OptionDefinition[] s_definitions =
     {
         new("--data-dir", "DIR", "folder for settings.db, game.log and remote-config.json (default: $XDG_DATA_HOME/Pitmaul, else ~/.local/share/Pitmaul)",
@@ -20,13 +24,13 @@ internal static class CommandLineParser
         new("--headless", null, "no window and no sound; a simulated clock steps exactly 1/60 s per frame, as fast as it can",
             (o, _) => o with { Headless = true }),
         new("--frames", "N", "run N frames, then exit normally",
-            (o, v) => o with { Frames = PositiveInt(v, "--frames") }),
+            (o, v) => o with { Frames = Int(v, "--frames", 1, int.MaxValue) }),
         new("--seconds", "S", "run S seconds of game time, then exit normally",
             (o, v) => o with { Seconds = PositiveSeconds(v) }),
         new("--input", "FILE", "scripted input: one event a line, \"TIME pointer down|move|up X Y\" (1080x1920 frame, top-left origin) or \"TIME key down|up NAME\"",
             (o, v) => o with { InputPath = FullPath(v, "--input") }),
         new("--seed", "N", "seed of the game's random numbers (default: from the clock)",
-            (o, v) => o with { Seed = Int(v, "--seed") }),
+            (o, v) => o with { Seed = Int(v, "--seed", int.MinValue, int.MaxValue) }),
         new("--screenshot", "FILE", "save the last frame as a PNG (windowed only)",
             (o, v) => o with { ScreenshotPath = FullPath(v, "--screenshot") }),
         new("--dump-state", null, "at exit, print one JSON object with the scene, the store and the counters on stdout",
@@ -147,16 +151,11 @@ internal static class CommandLineParser
         }
     }
 
-    private static int Int(string value, string option)
-        => int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
+    // The message names the range whatever was wrong: a word, a fraction, or a number too large for it.
+    private static int Int(string value, string option, int min, int max)
+        => int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max
             ? n
-            : throw new UsageException($"option {option} needs a whole number, got '{value}'");
-
-    private static int PositiveInt(string value, string option)
-    {
-        var n = Int(value, option);
-        return n > 0 ? n : throw new UsageException($"option {option} needs a number above 0, got '{value}'");
-    }
+            : throw new UsageException($"option {option} needs a whole number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, got '{value}'");
 
     private static double PositiveSeconds(string value)
         => double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) && s > 0 && double.IsFinite(s)
@@ -174,8 +173,8 @@ internal static class CommandLineParser
         if (x > 0
             && int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
             && int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h)
-            && w is >= 90 and <= 16384 && h is >= 160 and <= 16384)
+            && w is >= MinWindowWidth and <= MaxWindowSide && h is >= MinWindowHeight and <= MaxWindowSide)
             return options with { WindowWidth = w, WindowHeight = h };
-        throw new UsageException($"option --window needs WIDTHxHEIGHT in pixels (at least 90x160), got '{value}'");
+        throw new UsageException($"option --window needs WIDTHxHEIGHT in pixels, from {MinWindowWidth}x{MinWindowHeight} to {MaxWindowSide}x{MaxWindowSide}, got '{value}'");
     }
 }

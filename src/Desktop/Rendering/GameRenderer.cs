@@ -40,7 +40,8 @@ internal sealed class GameRenderer : IDisposable
 
     /// <param name="shake">View offset of the haptics stand-in, world units along the camera's right and up.</param>
     /// <param name="screenshotPath">When set, the finished frame is saved there as a PNG.</param>
-    public void Render(Runtime runtime, Letterbox area, Vector2 shake, string? screenshotPath = null)
+    /// <returns>Why the screenshot could not be saved; null when it was, or none was asked for.</returns>
+    public string? Render(Runtime runtime, Letterbox area, Vector2 shake, string? screenshotPath = null)
     {
         _frame++;
         EnsureTarget(area.Width, area.Height);
@@ -66,10 +67,11 @@ internal sealed class GameRenderer : IDisposable
         Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, area.Width, -area.Height), new Rectangle(area.X, area.Y, area.Width, area.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-        if (screenshotPath is not null) ScreenCapture.SavePng(screenshotPath, _log);
+        var screenshotProblem = screenshotPath is null ? null : ScreenCapture.SavePng(screenshotPath, _log);
         Raylib.EndDrawing();
 
         if (_frame % PruneEveryFrames == 0) _layouts.Prune(_frame - PruneEveryFrames);
+        return screenshotProblem;
     }
 
     /// <summary>The game's texts in its language: their characters go into the fonts up front.</summary>

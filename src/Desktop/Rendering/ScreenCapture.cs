@@ -6,7 +6,8 @@ namespace Pitmaul.Desktop.Rendering;
 /// <summary>Saves what has been drawn this frame (call before the frame ends) as a PNG, cropped to the window.</summary>
 internal static unsafe class ScreenCapture
 {
-    public static bool SavePng(string path, Log log)
+    /// <returns>Null when saved, else why not (also logged as an error).</returns>
+    public static string? SavePng(string path, Log log)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
@@ -17,18 +18,19 @@ internal static unsafe class ScreenCapture
             if (width != image.Width || height != image.Height) Raylib.ImageCrop(ref image, new Rectangle(0, 0, width, height));
             if (!PngFile.Write(image, path))
             {
-                log.Error($"Screenshot could not be encoded as PNG");
-                return false;
+                log.Error("Screenshot could not be encoded as PNG");
+                return "the screenshot could not be encoded as PNG";
             }
 
             // The colour count lets a smoke run tell a drawn frame from a blank one.
             log.Info($"Screenshot \"{path}\" saved ({CountColours(image, 4096)} colours, {width}x{height})");
-            return true;
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Screenshot could not be written to \"{path}\": {e.Message}");
-            return false;
+            var problem = $"the screenshot could not be written to \"{path}\": {e.Message}";
+            log.Error("Screenshot: " + problem);
+            return problem;
         }
         finally
         {

@@ -32,7 +32,7 @@ internal static class WindowHost
             var icon = IconImage.Create(SawIcon.WindowSide);
             Raylib.SetWindowIcon(icon);
             Raylib.UnloadImage(icon);
-            Raylib.SetWindowMinSize(90, 160);
+            Raylib.SetWindowMinSize(CommandLineParser.MinWindowWidth, CommandLineParser.MinWindowHeight);
             // Escape belongs to the game (back), not to raylib's quit.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(TargetFps);
@@ -47,7 +47,7 @@ internal static class WindowHost
                 session =>
                 {
                     using var loop = new WindowLoop(session, device, limit, script, stopRequested);
-                    loop.Run(options.ScreenshotPath);
+                    return loop.Run(options.ScreenshotPath);
                 },
                 stdout, stderr, onLaunched);
         }

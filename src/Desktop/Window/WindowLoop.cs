@@ -42,7 +42,8 @@ internal sealed class WindowLoop : IDisposable
         else session.Log.Warning("No audio device; running without sound");
     }
 
-    public void Run(string? screenshotPath)
+    /// <returns>Why the screenshot asked for could not be saved; null otherwise.</returns>
+    public string? Run(string? screenshotPath)
     {
         var runtime = _session.Runtime;
         var clock = 0.0;
@@ -63,7 +64,7 @@ internal sealed class WindowLoop : IDisposable
         }
 
         // The last frame drawn again, this time kept.
-        if (screenshotPath is not null) _renderer.Render(runtime, Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), _shake.Offset, screenshotPath);
+        return screenshotPath is null ? null : _renderer.Render(runtime, Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), _shake.Offset, screenshotPath);
     }
 
     public void Dispose()

@@ -33,6 +33,7 @@ public sealed class StoreExtrasTests
     [InlineData("ftp://files.example.com/a")]
     [InlineData("mailto:someone@example.com")]
     [InlineData("www.example.com")]
+    [InlineData(" http://a.example.com/policy")]
     public void Link_RefusesAddressesThatAreNotHttp(string url)
     {
         using var world = new LinkWorld($"<link=\"{url}\">open</link>");

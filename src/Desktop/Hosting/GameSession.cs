@@ -19,7 +19,7 @@ internal sealed class GameSession : IDisposable
     private readonly RotatingFileLogSink? _fileSink;
     private bool _disposed;
 
-    private GameSession(Log log, RotatingFileLogSink? fileSink, string logFilePath, Runtime runtime, PitmaulGame game, EarnedMoney earned)
+    private GameSession(Log log, RotatingFileLogSink? fileSink, string? logFilePath, Runtime runtime, PitmaulGame game, EarnedMoney earned)
     {
         Log = log;
         _fileSink = fileSink;
@@ -31,7 +31,8 @@ internal sealed class GameSession : IDisposable
 
     public Log Log { get; }
 
-    public string LogFilePath { get; }
+    /// <summary>game.log, or null when it could not be written and the log goes to the console only.</summary>
+    public string? LogFilePath { get; }
 
     public Runtime Runtime { get; }
 
@@ -71,14 +72,14 @@ internal sealed class GameSession : IDisposable
                 RemoteConfigPath = options.ResolveRemoteConfigPath(),
             });
             if (options.Autoplay) Autoplay.AutoPlayer.Attach(runtime, game.Publisher);
-            return new GameSession(log, fileSink, logFilePath, runtime, game, earned);
+            return new GameSession(log, fileSink, fileSink?.FilePath, runtime, game, earned);
         }
         catch (Exception e)
         {
             WriteQuietly(fileSink, $"Start-up failed: {e}");
             runtime?.Dispose();
             fileSink?.Dispose();
-            throw new SessionStartException(logFilePath, e);
+            throw new SessionStartException(fileSink?.FilePath, e);
         }
     }
 

@@ -116,7 +116,7 @@ internal static class HostProgram
         }
         catch (SessionStartException e)
         {
-            stderr.WriteLine($"{PitmaulGame.Title}: {OneLine(e.Message)}; details are in {e.LogFilePath}");
+            stderr.WriteLine($"{PitmaulGame.Title}: {OneLine(e.Message)}{Details(e.LogFilePath)}");
             return CrashExitCode;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -136,7 +136,7 @@ internal static class HostProgram
             if (store.UnsavedChangeCount > 0)
             {
                 // Not a clean exit: the player's last changes are gone, and a script must be able to tell.
-                stderr.WriteLine($"{PitmaulGame.Title}: progress could not be saved ({OneLine(store.SaveProblem ?? "")}); unsaved changes lost: {store.UnsavedChangeCount}; details are in {session.LogFilePath}");
+                stderr.WriteLine($"{PitmaulGame.Title}: progress could not be saved ({OneLine(store.SaveProblem ?? "")}); not saved: {store.DescribeUnsaved()}{Details(session.LogFilePath)}");
                 return CrashExitCode;
             }
 
@@ -151,7 +151,7 @@ internal static class HostProgram
         catch (Exception e)
         {
             session.RecordCrash(e);
-            stderr.WriteLine($"{PitmaulGame.Title} stopped after an unexpected error ({e.GetType().Name}: {OneLine(e.Message)}); details are in {session.LogFilePath}");
+            stderr.WriteLine($"{PitmaulGame.Title} stopped after an unexpected error ({e.GetType().Name}: {OneLine(e.Message)}){Details(session.LogFilePath)}");
             try
             {
                 session.Dispose();
@@ -186,4 +186,7 @@ internal static class HostProgram
     }
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ");
+
+    // Without game.log (a read-only folder) the details went to the console only.
+    private static string Details(string? logFilePath) => logFilePath is null ? "; details are in the log lines above" : $"; details are in {logFilePath}";
 }

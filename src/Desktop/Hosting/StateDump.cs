@@ -7,7 +7,7 @@ namespace Pitmaul.Desktop.Hosting;
 
 /// <summary>
 /// The one JSON object printed at exit with --dump-state: the active scene's name, every stored key
-/// (sorted, as JSON numbers or strings) and the run's counters, money earned among them.
+/// (sorted, as JSON numbers or strings) and the run's counters, money earned and failed store flushes among them.
 /// </summary>
 internal static class StateDump
 {
@@ -34,6 +34,7 @@ internal static class StateDump
             json.WriteNumber("gamesEnded", counters.GamesEnded);
             json.WriteNumber("levelsWon", counters.LevelsWon);
             json.WriteNumber("moneyEarned", moneyEarned);
+            json.WriteNumber("storeFailedFlushes", runtime.Store.FailedFlushCount);
             json.WriteEndObject();
             json.WriteEndObject();
         }

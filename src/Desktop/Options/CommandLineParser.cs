@@ -74,7 +74,9 @@ internal static class CommandLineParser
         foreach (var d in s_definitions) width = Math.Max(width, Left(d).Length);
         foreach (var d in s_definitions) sb.AppendLine(CultureInfo.InvariantCulture, $"  {Left(d).PadRight(width)}  {d.Help}");
         sb.AppendLine();
-        sb.AppendLine("Exit codes: 0 normal exit, 1 unexpected error (see game.log), 2 bad command line or input file.");
+        sb.AppendLine("Exit codes: 0 normal exit; 1 an error (see game.log): a crash, progress that could not be saved,");
+        sb.AppendLine("a screenshot that could not be written; 2 bad command line or input file, or the data folder in use");
+        sb.AppendLine("by another copy of the game.");
         return sb.ToString();
     }
 

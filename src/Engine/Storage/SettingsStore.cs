@@ -44,6 +44,17 @@ public sealed class SettingsStore : IDisposable
     /// <summary>Changes not yet written; after <see cref="Dispose"/>, the ones that were lost.</summary>
     public int UnsavedChangeCount => _pending.Count;
 
+    /// <summary>The keys of <see cref="UnsavedChangeCount"/>, in ordinal order.</summary>
+    public IReadOnlyList<string> UnsavedKeys
+    {
+        get
+        {
+            var keys = new List<string>(_pending.Keys);
+            keys.Sort(StringComparer.Ordinal);
+            return keys;
+        }
+    }
+
     /// <summary>Flushes that failed since the store opened.</summary>
     public int FailedFlushCount { get; private set; }
 
@@ -123,7 +134,7 @@ public sealed class SettingsStore : IDisposable
         if (_disposed) return;
         _disposed = true;
         Flush();
-        if (_pending.Count > 0) _log.Error($"Settings store: could not save before the game closed ({SaveProblem}); unsaved changes lost: {_pending.Count}");
+        if (_pending.Count > 0) _log.Error($"Settings store: could not save before the game closed ({SaveProblem}); not saved: {DescribeUnsaved()}");
         _backend.Dispose();
     }
 
@@ -160,6 +171,14 @@ public sealed class SettingsStore : IDisposable
     // Not ==: floats compare 0 equal to -0, and the store must keep exactly what was written.
     private static bool SameBits(StoredValue a, StoredValue b)
         => a.Kind == b.Kind && a.Int == b.Int && BitConverter.SingleToInt32Bits(a.Float) == BitConverter.SingleToInt32Bits(b.Float) && string.Equals(a.Text, b.Text, StringComparison.Ordinal);
+
+    /// <summary>"Money, Level and 3 more": the unsaved keys for a message.</summary>
+    public string DescribeUnsaved(int names = 5)
+    {
+        var keys = UnsavedKeys;
+        var shown = string.Join(", ", keys.Take(names).Select(k => $"\"{k}\""));
+        return keys.Count > names ? $"{shown} and {keys.Count - names} more" : shown;
+    }
 
     // One warning per stretch of failures; the cause shown is always the latest.
     private void ReportFailure(string problem)

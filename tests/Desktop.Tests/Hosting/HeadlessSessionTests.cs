@@ -94,12 +94,13 @@ public sealed class HeadlessSessionTests : IDisposable
         {
             Assert.Equal(158.5f, session.Runtime.Store.GetFloat("Money"));
             session.Runtime.Store.SetInt("best", 9);
-        }, "--headless", "--frames", "3");
+        }, "--headless", "--frames", "3", "--dump-state");
 
         Assert.Equal(1, code);
+        using (var dump = JsonDocument.Parse(_stdout.ToString())) Assert.True(dump.RootElement.GetProperty("counters").GetProperty("storeFailedFlushes").GetInt32() >= 1);
         var notice = Assert.Single(_stderr.ToString().Split('\n'), l => l.StartsWith("Pitmaul: progress could not be saved", StringComparison.Ordinal));
         Assert.Contains(storePath, notice);
-        Assert.Contains("unsaved changes lost: 1", notice);
+        Assert.Contains("not saved: \"best\"", notice);
         Assert.Empty(Directory.GetFiles(_dataDir, "*.corrupt-*"));
 
         Directory.Delete(storePath + "-wal");

@@ -287,7 +287,8 @@ public sealed class SettingsStoreTests
         store.Dispose();
 
         Assert.Equal(2, store.UnsavedChangeCount);
-        Assert.True(_logLines.Contains("could not save before the game closed (\"/data/settings.db\": the disk is full); unsaved changes lost: 2"));
+        Assert.True(_logLines.Contains("could not save before the game closed (\"/data/settings.db\": the disk is full); not saved: \"A\", \"B\""));
+        Assert.Equal(new[] { "A", "B" }, store.UnsavedKeys);
     }
 
     [Fact]

@@ -273,11 +273,20 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
                 continue;
             }
 
-            log.Warning($"Settings store \"{path}\": key {Quote(key)} holds {Quote(text)} of kind {(kind is { } n ? n.ToString(CultureInfo.InvariantCulture) : "none")}, which cannot be read; it reads as missing and is kept in the file");
+            log.Warning($"Settings store \"{path}\": key {Quote(key)} holds {Quote(text)} as {KindName(kind)}, which cannot be read; it reads as missing and is kept in the file");
         }
 
         return values;
     }
+
+    private static string KindName(long? kind) => kind switch
+    {
+        (long)StoredKind.Int => "a 32-bit whole number",
+        (long)StoredKind.Float => "a 32-bit float",
+        (long)StoredKind.String => "a string",
+        null => "no kind",
+        _ => $"unknown kind {kind.Value.ToString(CultureInfo.InvariantCulture)}",
+    };
 
     private static string Quote(string? text) => text is null ? "nothing" : $"\"{(text.Length > 80 ? text[..80] + "..." : text)}\"";
 

@@ -16,7 +16,8 @@ store="$data/data"
 RANDOM=$seed
 ok=0
 worst=0
-printf '%-6s %-9s %-10s %-12s %-9s %s\n' round killed-at integrity since-commit keys money
+previous=""
+printf '%-6s %-9s %-10s %-12s %-5s %-12s %s\n' round killed-at integrity since-commit keys money note
 for round in $(seq 1 "$rounds"); do
   dotnet "$game" --headless --autoplay --seconds 100000000 --seed "$round" --remote-config "$config" --data-dir "$store" >/dev/null 2>>"$data/stderr.txt" &
   pid=$!
@@ -31,9 +32,13 @@ for round in $(seq 1 "$rounds"); do
   keys=$(sqlite3 "$store/settings.db" 'SELECT count(*) FROM settings' 2>&1)
   money=$(sqlite3 "$store/settings.db" "SELECT value FROM settings WHERE key = 'Money'" 2>&1)
   [ "$integrity" = "ok" ] && ok=$((ok + 1))
-  worst=$(awk -v a="$worst" -v b="$since" 'BEGIN { print (b > a ? b : a) }')
-  printf '%-6s %-9s %-10s %-12s %-9s %s\n' "$round" "$(date -d @"${killed%.*}" +%T)" "$integrity" "${since}s" "$keys" "$money"
+  # A round killed before it changed anything (still starting) had nothing unsaved, however long ago the last commit was.
+  contents=$(sqlite3 "$store/settings.db" 'SELECT key, kind, value FROM settings ORDER BY key' 2>&1 | md5sum)
+  note=""
+  if [ "$contents" = "$previous" ]; then note="killed before it changed anything"; else worst=$(awk -v a="$worst" -v b="$since" 'BEGIN { print (b > a ? b : a) }'); fi
+  previous=$contents
+  printf '%-6s %-9s %-10s %-12s %-5s %-12s %s\n' "$round" "$(date -d @"${killed%.*}" +%T)" "$integrity" "${since}s" "$keys" "$money" "$note"
 done
 moved=$(ls "$store" | grep -c 'corrupt' || true)
-echo "integrity ok: $ok/$rounds; files moved aside: $moved; longest time since the last commit at a kill: ${worst}s; data: $store"
+echo "integrity ok: $ok/$rounds; files moved aside: $moved; longest time since the last commit at a kill that changed the store: ${worst}s; data: $store"
 [ "$ok" -eq "$rounds" ] && [ "$moved" -eq 0 ]

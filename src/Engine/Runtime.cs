@@ -34,7 +34,7 @@ public sealed class Runtime : IDisposable
         Device = options.Device ?? new SimulatedDevice();
         Random = new RandomSource(options.Seed);
         RethrowComponentExceptions = options.RethrowComponentExceptions;
-        Time = new GameTime();
+        Time = new GameTime(options.StartDate);
         Input = new InputState();
         Haptics = new HapticsRecorder();
         Routines = new RoutineScheduler(this);

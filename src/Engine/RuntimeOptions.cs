@@ -11,6 +11,9 @@ public sealed record RuntimeOptions
     public SettingsStore? Store { get; init; }
     public IDevice? Device { get; init; }
 
+    /// <summary>The local date and time the runtime's calendar starts on (a fixed date when null); see <see cref="Timing.GameTime.Now"/>.</summary>
+    public DateTime? StartDate { get; init; }
+
     /// <summary>Seed of the runtime's one random source.</summary>
     public int Seed { get; init; }
 

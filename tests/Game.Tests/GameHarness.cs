@@ -26,8 +26,9 @@ internal sealed class GameHarness : IDisposable
         Store = store ?? SettingsStore.InMemory(log);
         seedStore?.Invoke(Store);
         Runtime = new Runtime(new RuntimeOptions { Log = log, Store = Store, Seed = 1234, Device = device });
-        // One physics thread, so a test replays the same way however busy the machine is.
+        // A fixed solve order on one thread, so a test replays the same way however busy the machine is.
         Runtime.Physics.Multithreaded = false;
+        Runtime.Physics.Deterministic = true;
         string? configPath = null;
         if (remoteConfigJson is not null)
         {

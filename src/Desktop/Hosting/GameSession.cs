@@ -60,10 +60,17 @@ internal sealed class GameSession : IDisposable
                 Store = store,
                 Device = device,
                 Seed = seed,
+                // A window plays on the machine's calendar; a headless run keeps a simulated one, so it repeats.
+                StartDate = options.Headless ? null : DateTime.Now,
                 RethrowComponentExceptions = false,
             });
-            // A headless run replays exactly from its seed; Jitter's worker threads would order contacts differently each run.
-            if (options.Headless) runtime.Physics.Multithreaded = false;
+            if (options.Headless)
+            {
+                // A headless run replays exactly from its seed: contacts are solved in a fixed order, on one thread.
+                runtime.Physics.Deterministic = true;
+                runtime.Physics.Multithreaded = false;
+            }
+
             configure?.Invoke(runtime);
             var earned = runtime.AddSystem(new EarnedMoney(store));
             var game = PitmaulGame.Launch(runtime, new GameLaunchOptions

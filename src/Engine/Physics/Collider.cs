@@ -55,8 +55,11 @@ public abstract class Collider : Component
     /// <summary>The overlap state, for an attached trigger.</summary>
     internal TriggerVolume? Volume { get; set; }
 
-    /// <summary>Orders trigger pairs so that each is reported once.</summary>
+    /// <summary>Orders trigger pairs so that each is reported once; given in the order colliders join the world.</summary>
     internal int Id { get; set; }
+
+    /// <summary>Orders query results the same way in every run.</summary>
+    internal static int ById(Collider a, Collider b) => a.Id.CompareTo(b.Id);
 
     /// <summary>The collider's layer, wrapped to 0..31 so filters never index out of range.</summary>
     internal int LayerIndex => Owner.Layer & 31;

@@ -102,6 +102,21 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     /// <summary>Steps on Jitter's worker threads (default true). Results differ slightly from single-threaded steps.</summary>
     public bool Multithreaded { get; set; } = true;
 
+    /// <summary>
+    /// True makes a step repeatable: contacts and joints are solved in an order fixed by the shapes
+    /// and bodies involved, and trigger reports come in the order of the colliders' shapes, so the
+    /// same input gives the same run bit for bit, on one thread or several. Default false: Jitter's
+    /// regular solver takes contacts in the order of its broad-phase pair table, whose hashing is
+    /// seeded afresh in every process, so two runs drift apart after a few seconds of contacts.
+    /// Costs a sort of the contacts each step and, multithreaded, the parallelism inside one large
+    /// group of touching bodies.
+    /// </summary>
+    public bool Deterministic
+    {
+        get => Native.SolveMode == SolveMode.Deterministic;
+        set => Native.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
+    }
+
     /// <summary>Wall time of the last Jitter step alone (not sync or contact reports).</summary>
     public TimeSpan LastStepDuration { get; private set; }
 
@@ -191,6 +206,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             results.Add(((PhysicsBody)body.Tag!).FindCollider(shape)!);
         }
 
+        if (Deterministic) results.Sort(Collider.ById);
         return results.Count;
     }
 

@@ -65,6 +65,8 @@ internal sealed class TriggerTracker
             var body = trigger.Body!;
             _candidates.Clear();
             native.DynamicTree.Query(_candidates, shape.WorldBoundingBox);
+            // The tree's layout follows the order bodies woke in; a repeatable run reports in shape order.
+            if (_world.Deterministic) _candidates.Sort(ByShape);
             foreach (var proxy in _candidates)
             {
                 if (proxy is not RigidBodyShape otherShape || otherShape.RigidBody?.Tag is not PhysicsBody otherBody || otherBody == body) continue;
@@ -89,6 +91,11 @@ internal sealed class TriggerTracker
             volume.Tested = true;
         }
     }
+
+    private static int ByShape(IDynamicTreeProxy a, IDynamicTreeProxy b)
+        => ShapeId(a).CompareTo(ShapeId(b));
+
+    private static ulong ShapeId(IDynamicTreeProxy proxy) => proxy is Shape shape ? shape.ShapeId : 0ul;
 
     private static bool IsResting(RigidBody body) => body.MotionType == MotionType.Static || !body.IsActive;
 

@@ -6,9 +6,25 @@ namespace Engine.Timing;
 /// </summary>
 public sealed class GameTime
 {
+    /// <summary>The calendar a runtime starts on when its host gives none: a fixed local date, so runs repeat.</summary>
+    public static readonly DateTime DefaultStartDate = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
+
+    private double _realSeconds;
     private float _timeScale = 1f;
     private float _maximumDeltaTime = 1f / 3f;
     private float _fixedDeltaTime = 0.02f;
+
+    /// <param name="startDate">The local date and time at the runtime's start (<see cref="DefaultStartDate"/> when null).</param>
+    public GameTime(DateTime? startDate = null) => StartDate = startDate ?? DefaultStartDate;
+
+    /// <summary>The local date and time when the runtime started, as its host gave it.</summary>
+    public DateTime StartDate { get; }
+
+    /// <summary>
+    /// The local date and time now: the start date advanced by the real clock. Game code reads dates
+    /// here and never from the machine, so a simulated run keeps a calendar of its own.
+    /// </summary>
+    public DateTime Now => StartDate.AddTicks((long)(_realSeconds * TimeSpan.TicksPerSecond));
 
     /// <summary>Scaled seconds of the current frame; inside a physics step it is the fixed step.</summary>
     public float DeltaTime => InPhysicsStep ? _fixedDeltaTime : FrameDeltaTime;
@@ -77,6 +93,7 @@ public sealed class GameTime
         if (!(realDeltaSeconds >= 0f) || float.IsInfinity(realDeltaSeconds)) realDeltaSeconds = 0f;
         UnscaledDeltaTime = realDeltaSeconds;
         UnscaledTime += realDeltaSeconds;
+        _realSeconds += realDeltaSeconds;
         FrameDeltaTime = MathF.Min(realDeltaSeconds, _maximumDeltaTime) * _timeScale;
         Time += FrameDeltaTime;
         _fixedAccumulator += FrameDeltaTime;

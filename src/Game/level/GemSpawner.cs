@@ -31,8 +31,8 @@ public sealed class GemSpawner : Component
     /// <summary>The key currently placed, if any.</summary>
     public SceneObject? key { get; private set; }
 
-    /// <summary>The local clock; tests set their own.</summary>
-    public Func<DateTime> Clock { get; set; } = () => DateTime.Now;
+    /// <summary>The local clock, the runtime's calendar unless a test sets its own.</summary>
+    public Func<DateTime>? Clock { get; set; }
 
     /// <summary>When the last key was placed; a missing or unreadable value counts as now (and is stored).</summary>
     public DateTime lastSpawnTime
@@ -41,12 +41,14 @@ public sealed class GemSpawner : Component
         {
             var text = Runtime.Store.GetString(StoreKeys.LastKeySpawn, "");
             if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var binary)) return DateTime.FromBinary(binary);
-            var now = Clock();
+            var now = Now();
             lastSpawnTime = now;
             return now;
         }
         set => Runtime.Store.SetString(StoreKeys.LastKeySpawn, value.ToBinary().ToString(CultureInfo.InvariantCulture));
     }
+
+    private DateTime Now() => Clock?.Invoke() ?? Runtime.Time.Now;
 
     public void SpawnGems(IList<SceneObject> bricks)
     {
@@ -81,7 +83,7 @@ public sealed class GemSpawner : Component
         }
 
         if (!Preloader.ChestRoomConfig.IsEnabled || _key is null) return;
-        var now = Clock();
+        var now = Now();
         if ((now - lastSpawnTime).TotalMinutes < MinutesBetweenKeys) return;
         lastSpawnTime = now;
         key = Owner.Scene.Instantiate(_key);

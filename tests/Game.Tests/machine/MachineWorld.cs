@@ -24,6 +24,7 @@ internal sealed class MachineWorld : IDisposable
         Runtime = new Runtime(new RuntimeOptions { Log = new Log(Log), Seed = seed });
         Runtime.Time.FixedDeltaTime = StepLength;
         Runtime.Physics.Multithreaded = false;
+        Runtime.Physics.Deterministic = true;
         Runtime.Physics.Substeps = MachineTuning.Substeps;
         // The session controller runs the game with two solver passes.
         Runtime.Physics.SolverIterations = 2;

@@ -19,9 +19,10 @@ internal sealed class GameSession : IDisposable
     private readonly RotatingFileLogSink? _fileSink;
     private bool _disposed;
 
-    private GameSession(Log log, RotatingFileLogSink? fileSink, string? logFilePath, Runtime runtime, PitmaulGame game, EarnedMoney earned)
+    private GameSession(Log log, RotatingFileLogSink? fileSink, string? logFilePath, Runtime runtime, PitmaulGame game, EarnedMoney earned, RunTally tally)
     {
         Log = log;
+        Tally = tally;
         _fileSink = fileSink;
         LogFilePath = logFilePath;
         Runtime = runtime;
@@ -41,13 +42,17 @@ internal sealed class GameSession : IDisposable
     /// <summary>Money earned since the launch, for the state dump.</summary>
     public EarnedMoney Earned { get; }
 
+    /// <summary>Scene loads and warning and error lines since the launch, for the state dump.</summary>
+    public RunTally Tally { get; }
+
     /// <summary>Creates the data folder, opens the log and the store, makes the runtime and launches the game.</summary>
     /// <param name="configure">Runs after the runtime exists and before the game launches (device hookups).</param>
     public static GameSession Start(HostOptions options, IDevice device, TextWriter stderr, Action<Runtime>? configure = null)
     {
         Directory.CreateDirectory(options.DataDirectory);
         var logFilePath = Path.Combine(options.DataDirectory, LogFileName);
-        var (log, fileSink) = OpenLog(logFilePath, stderr);
+        var tally = new RunTally();
+        var (log, fileSink) = OpenLog(logFilePath, stderr, tally);
         Runtime? runtime = null;
         try
         {
@@ -71,6 +76,7 @@ internal sealed class GameSession : IDisposable
                 runtime.Physics.Multithreaded = false;
             }
 
+            tally.Watch(runtime.Scenes);
             configure?.Invoke(runtime);
             var earned = runtime.AddSystem(new EarnedMoney(store));
             var game = PitmaulGame.Launch(runtime, new GameLaunchOptions
@@ -79,7 +85,7 @@ internal sealed class GameSession : IDisposable
                 RemoteConfigPath = options.ResolveRemoteConfigPath(),
             });
             if (options.Autoplay) Autoplay.AutoPlayer.Attach(runtime, game.Publisher);
-            return new GameSession(log, fileSink, fileSink?.FilePath, runtime, game, earned);
+            return new GameSession(log, fileSink, fileSink?.FilePath, runtime, game, earned, tally);
         }
         catch (Exception e)
         {
@@ -110,17 +116,17 @@ internal sealed class GameSession : IDisposable
     }
 
     // Without game.log (a read-only or full folder) the game still runs, logging to the console only.
-    private static (Log Log, RotatingFileLogSink? File) OpenLog(string path, TextWriter stderr)
+    private static (Log Log, RotatingFileLogSink? File) OpenLog(string path, TextWriter stderr, RunTally tally)
     {
         var console = new TextWriterLogSink(stderr);
         try
         {
             var file = new RotatingFileLogSink(path);
-            return (new Log(console, file), file);
+            return (new Log(console, file, tally), file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var log = new Log(console);
+            var log = new Log(console, tally);
             log.Warning($"Log file \"{path}\" cannot be written ({e.Message}); log lines go to the console only");
             return (log, null);
         }

@@ -130,7 +130,7 @@ internal static class HostProgram
             onLaunched?.Invoke(session);
             var loopProblem = loop(session);
             session.Runtime.Quit();
-            if (options.DumpState) stdout.WriteLine(StateDump.ToJson(session.Runtime, session.Game.Counters, session.Earned.Total));
+            if (options.DumpState) stdout.WriteLine(StateDump.ToJson(session));
             session.Dispose();
             var store = session.Runtime.Store;
             if (store.UnsavedChangeCount > 0)

@@ -1,18 +1,19 @@
 using System.Text.Json;
-using Engine;
 using Engine.Storage;
-using Pitmaul.Core;
 
 namespace Pitmaul.Desktop.Hosting;
 
 /// <summary>
 /// The one JSON object printed at exit with --dump-state: the active scene's name, every stored key
-/// (sorted, as JSON numbers or strings) and the run's counters, money earned and failed store flushes among them.
+/// (sorted, as JSON numbers or strings) and the run's counters: frames and steps, games, money
+/// earned, failed store flushes, scene loads by name, warning and error lines. A subsystem adds its own counters in
+/// <see cref="WriteCounters"/>.
 /// </summary>
 internal static class StateDump
 {
-    public static string ToJson(Runtime runtime, SessionCounters counters, double moneyEarned)
+    public static string ToJson(GameSession session)
     {
+        var runtime = session.Runtime;
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
         {
@@ -27,19 +28,31 @@ internal static class StateDump
             json.WriteEndObject();
 
             json.WriteStartObject("counters");
-            json.WriteNumber("frames", runtime.Time.FrameCount);
-            json.WriteNumber("physicsSteps", runtime.Time.PhysicsStepCount);
-            json.WriteNumber("physicsBlowUps", runtime.Physics.BlowUpCount);
-            json.WriteNumber("gamesStarted", counters.GamesStarted);
-            json.WriteNumber("gamesEnded", counters.GamesEnded);
-            json.WriteNumber("levelsWon", counters.LevelsWon);
-            json.WriteNumber("moneyEarned", moneyEarned);
-            json.WriteNumber("storeFailedFlushes", runtime.Store.FailedFlushCount);
+            WriteCounters(json, session);
             json.WriteEndObject();
             json.WriteEndObject();
         }
 
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private static void WriteCounters(Utf8JsonWriter json, GameSession session)
+    {
+        var runtime = session.Runtime;
+        var counters = session.Game.Counters;
+        json.WriteNumber("frames", runtime.Time.FrameCount);
+        json.WriteNumber("physicsSteps", runtime.Time.PhysicsStepCount);
+        json.WriteNumber("physicsBlowUps", runtime.Physics.BlowUpCount);
+        json.WriteNumber("gamesStarted", counters.GamesStarted);
+        json.WriteNumber("gamesEnded", counters.GamesEnded);
+        json.WriteNumber("levelsWon", counters.LevelsWon);
+        json.WriteNumber("moneyEarned", session.Earned.Total);
+        json.WriteNumber("storeFailedFlushes", runtime.Store.FailedFlushCount);
+        json.WriteStartObject("scenes");
+        foreach (var (name, loads) in session.Tally.SceneLoads) json.WriteNumber(name, loads);
+        json.WriteEndObject();
+        json.WriteNumber("warnings", session.Tally.Warnings);
+        json.WriteNumber("errors", session.Tally.Errors);
     }
 
     private static void WriteValue(Utf8JsonWriter json, string key, StoredValue value)

@@ -59,6 +59,29 @@ public sealed class HeadlessSessionTests : IDisposable
     }
 
     [Fact]
+    public void DumpState_CountsSceneLoadsByName_AndTheWarningAndErrorLinesOfGameLog()
+    {
+        var code = Run(session =>
+        {
+            session.Runtime.Log.Warning("first odd thing");
+            session.Runtime.Log.Warning("second odd thing");
+            session.Runtime.Log.Error("a fault");
+        }, "--headless", "--seconds", "2", "--dump-state");
+
+        Assert.Equal(0, code);
+        using var doc = JsonDocument.Parse(_stdout.ToString());
+        var counters = doc.RootElement.GetProperty("counters");
+        var scenes = counters.GetProperty("scenes").EnumerateObject().Select(p => (p.Name, p.Value.GetInt32()));
+        Assert.Equal(new[] { ("GamePlay", 1), ("Preloader", 1) }, scenes);
+        var log = File.ReadAllLines(Path.Combine(_dataDir, GameSession.LogFileName));
+        var warnings = log.Count(line => line.Contains("[Warning]"));
+        var errors = log.Count(line => line.Contains("[Error]"));
+        Assert.True(warnings >= 2 && errors >= 1);
+        Assert.Equal(warnings, counters.GetProperty("warnings").GetInt32());
+        Assert.Equal(errors, counters.GetProperty("errors").GetInt32());
+    }
+
+    [Fact]
     public void WithoutDumpState_StdoutStaysEmpty()
     {
         Assert.Equal(0, Run(null, "--headless", "--frames", "2"));

@@ -13,7 +13,8 @@ namespace Engine.Physics;
 /// The physics of one runtime, over a Jitter world. Each physics step it pushes transform changes
 /// made by the game to the bodies, steps the simulation by the fixed step, writes the poses of
 /// moving bodies back to their objects, finds trigger overlaps and then tells the listeners, on the
-/// main thread. World space is the scene's (left-handed, y up); units are metres, kilograms and
+/// main thread. Contacts pass two filters: the pairs by layers and groups (<see cref="ContactFilter"/>),
+/// then their normals by the axes the bodies may move along (<see cref="LockedAxisContactFilter"/>). World space is the scene's (left-handed, y up); units are metres, kilograms and
 /// seconds. Queries are main-thread only.
 /// </summary>
 public sealed class PhysicsWorld : IEngineSystem, IDisposable
@@ -42,6 +43,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         _triggers = new TriggerTracker(this, _reports);
         Native = new World();
         Native.BroadPhaseFilter = new ContactFilter(this);
+        Native.NarrowPhaseFilter = new LockedAxisContactFilter(Native.NarrowPhaseFilter);
         Native.DynamicTree.Filter = ContactFilter.MayPair;
         Native.Gravity = new JVector(0f, -9.81f, 0f);
         Substeps = 2;

@@ -79,6 +79,9 @@ public sealed class Upgrade : Component, IUpgradeApplier, IArmMount
 
     private int Stored(string key) => Runtime.Store.GetInt(key, 0);
 
+    /// <summary>True while the level's placement stands the machine on the rail (set by the level orientation).</summary>
+    public bool RidesRail { get; set; }
+
     public void SetStickPlacement(Vector3 position, Quaternion rotation)
     {
         _stickPosition = position;
@@ -105,10 +108,11 @@ public sealed class Upgrade : Component, IUpgradeApplier, IArmMount
     {
         if (Preloader.Transition.IsEnabled) SelectCustomStickLevels();
         Remove(_currentStick);
-        var onRails = Preloader.RailDigging.IsEnabled && !InDuel && !BonusLevelActive;
+        // The rail arm needs the rail: a level of another placement keeps the arm of the bought length.
+        var onRails = Preloader.RailDigging.IsEnabled && RidesRail && !InDuel && !BonusLevelActive;
         var template = onRails ? _railsStick : ArmAt(_stickLevels, IsMaximumMachine ? MaxArmIndex : Stored(StoreKeys.Long));
         _currentStick = template is null ? null : Owner.Scene.Instantiate(template, null, _stickPosition, _stickRotation);
-        if (onRails) Find<Control>()?.Owner.GetComponentInChildren<IRailSizeHandler>(includeInactive: true)?.ResizeRails();
+        if (onRails && _currentStick is { } arm) Find<IRailSizeHandler>()?.ResizeRails(arm);
         UpdateSize(false);
     }
 
@@ -157,7 +161,7 @@ public sealed class Upgrade : Component, IUpgradeApplier, IArmMount
         if (length == _lastPlayerLength) return;
         _lastPlayerLength = length;
         Remove(_currentStick);
-        var template = Preloader.RailDigging.IsEnabled ? _railsStick : ArmAt(_stickLevels, length);
+        var template = Preloader.RailDigging.IsEnabled && RidesRail ? _railsStick : ArmAt(_stickLevels, length);
         _currentStick = template is null ? null : Owner.Scene.Instantiate(template, null, DuelPlayerPosition, Quaternion.Identity);
         if (PlayerHead is { } head) PointAt(head);
         FreeAllHeads();

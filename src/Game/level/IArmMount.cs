@@ -8,6 +8,9 @@ public interface IArmMount
     /// <summary>World position and local rotation of the arm's base.</summary>
     void SetStickPlacement(Vector3 position, Quaternion rotation);
 
+    /// <summary>True when the level places the machine on the rail: with rail digging on, its arm is then the rail arm.</summary>
+    bool RidesRail { get; set; }
+
     /// <summary>Recomputes the arm length from the stored length level.</summary>
     void UpdateLong();
 }

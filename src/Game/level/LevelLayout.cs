@@ -42,6 +42,15 @@ public static class LevelLayout
     /// <summary>Height of the deck the machine stands on, over the hopper.</summary>
     public const float DeckTop = 1.6f;
 
+    /// <summary>
+    /// Height of the rail of rail levels (the carriage's centre): high enough for the carriage to
+    /// clear the right ramp all the way to its longest reach, and below the rail level's wall.
+    /// </summary>
+    public const float RailHeight = 3.4f;
+
+    /// <summary>Where the rail starts, over the hopper; it runs towards +x, under the wall.</summary>
+    public const float RailStartX = 0.3f;
+
     /// <summary>Top of the sell zone's trigger above the hopper floor.</summary>
     public const float SellZoneTop = 1.35f;
 
@@ -57,13 +66,15 @@ public static class LevelLayout
 
     /// <summary>
     /// The generator node's position for a placement type: the wall beside the hopper for the side
-    /// types, centred over it for arch and top levels. Its bottom row clears the ramp below it.
+    /// types, centred over it for arch and top levels. Its bottom row clears the ramp below it, and
+    /// on rail levels the carriage on the rail as well.
     /// </summary>
     public static Vector3 LevelPosition(LevelPosType type) => type switch
     {
         // The map node of a left level sits 1.48 m further along its mirrored x: centre at -6.85.
         LevelPosType.Left => new Vector3(-8.33f, 3.6f, 0f),
         LevelPosType.Arch or LevelPosType.Top => new Vector3(0f, 1.6f, 0f),
+        LevelPosType.Rail => new Vector3(5.9f, RailHeight + 0.8f, 0f),
         _ => new Vector3(5.9f, 3.6f, 0f),
     };
 }

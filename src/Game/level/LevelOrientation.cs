@@ -57,6 +57,8 @@ public sealed class LevelOrientation : Component
     public void DetermineLevelPosType(LevelPosType type)
     {
         levelPosType = type;
+        var arm = SceneLookup.Find<IArmMount>(Runtime);
+        if (arm is not null) arm.RidesRail = type == LevelPosType.Rail;
         if (SceneLookup.HasDuelManager(Runtime))
         {
             RailExcavator?.SetActive(false);
@@ -73,7 +75,6 @@ public sealed class LevelOrientation : Component
         RailExcavator?.SetActive(false);
         ReturnSecondBoardsHome();
 
-        var arm = SceneLookup.Find<IArmMount>(Runtime);
         switch (type)
         {
             case LevelPosType.Right:

@@ -13,7 +13,7 @@ namespace Pitmaul.Level;
 /// the map and the level orientation. Runs when the scene starts and when a bonus level is entered
 /// or left.
 /// </summary>
-public sealed class MapCreatorEditor : Component, ILevelGenerator
+public sealed class MapCreatorEditor : Component, ILevelGenerator, IRailDifficulty
 {
     public const float DefaultX = 0.00815f;
     public const float DefaultY = 0.025f;
@@ -78,6 +78,9 @@ public sealed class MapCreatorEditor : Component, ILevelGenerator
     public Size m_GeneratedLevelSize { get; set; } = new(LevelLayout.Columns, LevelLayout.Rows);
 
     public Map? Map => _map;
+
+    /// <summary>The distances along the rail at which the current level gets harder to dig.</summary>
+    public IReadOnlyList<float> DifficultyPoints => CurrentLevel?.DifficultyPoints ?? (IReadOnlyList<float>)Array.Empty<float>();
 
     /// <summary>True when the player's drawing is the level to play.</summary>
     public bool IsDrawing() => Runtime.Store.GetInt(StoreKeys.IsDrawingLevel, 0) != 0;

@@ -10,7 +10,7 @@ namespace Pitmaul.Level;
 /// carriage's slide limit grows 2.4 m per level, one rail piece per level shows, and an effect plays
 /// once whenever the length changed since the last update (never on the first).
 /// </summary>
-public sealed class RailSizeHandler : Component
+public sealed class RailSizeHandler : Component, IRailSizeHandler
 {
     // Class-wide: the length survives a scene reload, so reloading at the same length plays nothing.
     private static int s_lastSize = -1;
@@ -34,6 +34,12 @@ public sealed class RailSizeHandler : Component
 
     /// <summary>Slide limit for length level L: 2.4 m per level, at least 0.5 m.</summary>
     public static float RailLimit(int length) => MathF.Max(length * 2.4f, 0.5f);
+
+    public void ResizeRails(SceneObject arm)
+    {
+        JointToLimit = arm.GetComponentInChildren<LinearLimitJoint>(includeInactive: true);
+        UpdateSize();
+    }
 
     public void UpdateSize()
     {

@@ -128,22 +128,31 @@ public static partial class LevelWorld
         catcher.AddComponent<Boards>();
     }
 
+    /// <summary>
+    /// The rail of rail levels, from its start over the hopper towards +x: a track that stretches
+    /// with the length level, a post per level standing on the ramp, and sparks when it grows.
+    /// </summary>
     private static RailSizeHandler BuildRail(Scene scene)
     {
+        const float segment = 2.4f;
+        const float depth = 0.2f;
         var rail = scene.CreateObject("Rail");
         rail.AddComponent<RailObject>();
+        var bottom = LevelLayout.RailHeight - 0.62f;
         var track = scene.CreateObject("Track", rail);
-        track.Transform.Position = new Vector3(0.3f, LevelLayout.DeckTop - 0.1f, -0.6f);
-        Part(track, "Beam", new Vector3(1.2f, 0f, 0f), new Vector3(2.4f, 0.12f, 0.25f), Steel);
+        track.Transform.Position = new Vector3(LevelLayout.RailStartX, bottom + 0.06f, depth);
+        Part(track, "Beam", new Vector3(segment / 2f, 0f, 0f), new Vector3(segment, 0.12f, 0.6f), Steel);
         var handler = track.AddComponent(new RailSizeHandler { TransformToScale = track });
         for (var i = 0; i < 4; i++)
         {
-            var post = Part(rail, "Post" + i, new Vector3(0.3f + 2.4f * (i + 1), (LevelLayout.DeckTop - 0.1f) / 2f, -0.6f), new Vector3(0.15f, LevelLayout.DeckTop - 0.1f, 0.15f), Steel);
+            var x = LevelLayout.RailStartX + segment * (i + 1);
+            var ground = LevelLayout.RampHeight(x);
+            var post = Part(rail, "Post" + i, new Vector3(x, (ground + bottom) / 2f, depth), new Vector3(0.15f, bottom - ground, 0.15f), Steel);
             handler.ObjectPerLevel.Add(post);
         }
 
         var sparks = scene.CreateObject("RailSparks", rail);
-        sparks.Transform.Position = new Vector3(0.3f, LevelLayout.DeckTop, -0.7f);
+        sparks.Transform.Position = new Vector3(LevelLayout.RailStartX, bottom, -0.4f);
         sparks.AddComponent(new ParticleEmitter(64) { StartColor = Color.FromBytes(255, 220, 90), EndColor = Color.FromBytes(255, 120, 0, 0), SpreadAngle = 180f, SpeedMin = 1f, SpeedMax = 3f, StartSize = 0.12f });
         sparks.AddComponent(new EffectBurst { Count = 40 });
         sparks.SetActive(false);

@@ -131,7 +131,8 @@ public static partial class LevelWorld
         orientation._leftStickTransform = Marker(root, "LeftStick", new Vector3(-0.3f, 2.3f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
         orientation._archStickTransform = Marker(root, "ArchStick", new Vector3(0f, 2.3f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
         orientation._topStickTransform = Marker(root, "TopStick", new Vector3(0f, 12.8f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f));
-        orientation._railStickTransform = Marker(root, "RailStick", new Vector3(0.3f, 2.3f, 0f), Quaternion.Identity);
+        // The rail arm is turned round: its rail runs along its local -x, towards the wall.
+        orientation._railStickTransform = Marker(root, "RailStick", new Vector3(LevelLayout.RailStartX, LevelLayout.RailHeight, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
         orientation._rightOilTankTransform = Marker(root, "RightOilTank", new Vector3(-0.6f, 1.6f, 0.9f), Quaternion.Identity);
         orientation._leftOilTankTransform = Marker(root, "LeftOilTank", new Vector3(0.6f, 1.6f, 0.9f), Quaternion.Identity);
         orientation._archOilTankTransform = Marker(root, "ArchOilTank", new Vector3(0.7f, 1.6f, 0.9f), Quaternion.Identity);

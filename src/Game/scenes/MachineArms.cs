@@ -25,11 +25,11 @@ public static class MachineArms
     /// <summary>Length levels with an arm of their own (index 4 is the maximum arm).</summary>
     public const int ArmLevels = 5;
 
-    /// <summary>Links of the rail arm, which rides a carriage instead of reaching far.</summary>
-    public const int RailLinks = 8;
+    /// <summary>Links of the rail arm: its carriage carries it along the wall, so the arm only has to reach up the wall.</summary>
+    public const int RailLinks = 10;
 
-    /// <summary>How far the rail carriage may travel from the mount, along the arm's local -x.</summary>
-    public const float RailTravel = 24f;
+    /// <summary>Fraction of the way to the head the rail carriage covers per second.</summary>
+    public const float CarriageFollowSpeed = 3f;
 
     private const float LinkRadius = 0.16f;
     private const float HeadTriggerRadius = 1f;
@@ -51,7 +51,10 @@ public static class MachineArms
     /// <summary>The duel opponent's arms by its length level.</summary>
     public static IReadOnlyList<Template> OpponentArms() => Arms("OpponentArm", OpponentPaint, opponent: true);
 
-    /// <summary>The arm of rail levels: a shorter chain on a carriage that slides along the rail.</summary>
+    /// <summary>
+    /// The arm of rail levels: a chain on a carriage that slides along the rail, following the head.
+    /// It is mounted turned round, so that its rail runs along its local −x towards the wall.
+    /// </summary>
     public static Template RailArm() => new("RailArm", root => BuildArm(root, RailLinks, PlayerPaint, opponent: false, onRails: true));
 
     /// <summary>Direction, in degrees, of link <paramref name="index"/> at rest: the curl of the first links, then back along it and out again.</summary>
@@ -89,16 +92,17 @@ public static class MachineArms
         Rigidbody? previous = null;
         if (onRails)
         {
-            previous = BuildCarriage(linksNode, group, paintMaterial, steelMaterial);
+            previous = BuildCarriage(linksNode, headObject, group, paintMaterial, steelMaterial);
             rigs.Add(previous);
         }
 
         // Coiled rest pose: the first links stand up and curl; longer arms fold the rest back along
-        // the curl, so every arm rests inside the shortest arm's space and never in the ground.
+        // the curl, so every arm rests inside the shortest arm's space and never in the ground. The
+        // turned-round rail arm curls the other way, so it too rests away from the wall.
         var start = Vector3.Zero;
         for (var i = 0; i < linkCount; i++)
         {
-            var angle = RestAngle(i);
+            var angle = onRails ? 180f - RestAngle(i) : RestAngle(i);
             var link = BuildLink(linksNode, i, start, angle, group, paintMaterial, steelMaterial);
             var hinge = link.Owner.AddComponent<HingeJoint>();
             hinge.Anchor = new Vector3(0f, -LinkLength / 2f, 0f);
@@ -148,7 +152,7 @@ public static class MachineArms
         return body;
     }
 
-    private static Rigidbody BuildCarriage(SceneObject parent, int group, Material paint, Material steel)
+    private static Rigidbody BuildCarriage(SceneObject parent, SceneObject head, int group, Material paint, Material steel)
     {
         var scene = parent.Scene;
         var carriage = scene.CreateObject("Carriage", parent);
@@ -156,23 +160,24 @@ public static class MachineArms
         var body = carriage.AddComponent(MachineTuning.Body(3f));
         body.CollisionGroup = group;
         carriage.AddComponent(new BoxCollider { Size = new Vector3(1.2f, 0.5f, 0.8f) });
-        var slider = carriage.AddComponent<LinearLimitJoint>();
-        slider.Axis = Vector3.UnitX;
-        slider.MinDistance = -RailTravel;
-        slider.MaxDistance = 0f;
+        // The slide is the rail: along local x, as far as the rail size handler allows for the bought length.
+        var rail = RailSizeHandler.RailLimit(0);
+        var slider = carriage.AddComponent(new LinearLimitJoint { Axis = Vector3.UnitX, MinDistance = -rail, MaxDistance = rail });
         slider.LinearSoftness = MachineTuning.LinearSoftness;
         slider.AngularSoftness = MachineTuning.AngularSoftness;
+        carriage.AddComponent(new RailsXConstraint { Head = head, Joint = slider, FollowPlayer = true, Speed = CarriageFollowSpeed });
 
+        // Local -z faces away from the camera on the turned-round arm: the cab sits behind the chain.
         var cab = scene.CreateObject("Cab", carriage);
-        cab.Transform.LocalPosition = new Vector3(-0.2f, -0.2f, 0.6f);
-        cab.Transform.LocalScale = new Vector3(1.6f, 0.9f, 1.2f);
+        cab.Transform.LocalPosition = new Vector3(0f, 0.15f, -0.55f);
+        cab.Transform.LocalScale = new Vector3(1.5f, 0.8f, 0.8f);
         cab.AddComponent(new MeshRenderer { Primitive = PrimitiveKind.Cube, Material = paint });
         for (var side = -1; side <= 1; side += 2)
         {
             var wheel = scene.CreateObject("Wheel", carriage);
-            wheel.Transform.LocalPosition = new Vector3(side * 0.55f, -0.7f, 0.6f);
+            wheel.Transform.LocalPosition = new Vector3(side * 0.5f, -0.3f, -0.2f);
             wheel.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-            wheel.Transform.LocalScale = new Vector3(0.45f, 0.7f, 0.45f);
+            wheel.Transform.LocalScale = new Vector3(0.4f, 0.5f, 0.4f);
             wheel.AddComponent(new MeshRenderer { Primitive = PrimitiveKind.Cylinder, Material = steel });
         }
 

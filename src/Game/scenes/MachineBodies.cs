@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Pitmaul.Level;
 
 namespace Pitmaul.Scenes;
 
@@ -30,20 +31,18 @@ public static class MachineBodies
     /// <summary>Below a level on top the machine sits low and central, its boom foot pointing up.</summary>
     public static SceneObject Top(Scene scene) => Excavator(scene, "TopExcavator", new Vector3(-1.2f, 0f, Depth), facing: 1f, plinth: 0f);
 
-    /// <summary>The rail station: the track the rail arm's carriage rides on, and its buffer stop.</summary>
+    /// <summary>The rail station at the rail's start: the buffer stop the carriage waits at, on its pillar.</summary>
     public static SceneObject Rail(Scene scene)
     {
         var root = scene.CreateObject("RailExcavator");
         var steel = new Material(Steel);
-        var dark = new Material(Dark);
-        for (var side = -1; side <= 1; side += 2)
-        {
-            Part(root, "Rail", PrimitiveKind.Cube, new Vector3(-12f, 0.1f, side * 0.35f + Depth * 0.3f), new Vector3(28f, 0.12f, 0.12f), steel);
-        }
-
-        for (var i = 0; i < 14; i++) Part(root, "Sleeper", PrimitiveKind.Cube, new Vector3(1.5f - i * 2f, 0.03f, Depth * 0.3f), new Vector3(0.3f, 0.06f, 1.1f), dark);
-        Part(root, "Buffer", PrimitiveKind.Cube, new Vector3(2.4f, 0.5f, Depth * 0.3f), new Vector3(0.4f, 0.8f, 1f), new Material(Paint));
-        Mount(root, new Vector3(0.58f, 1.3f, 0f), Quaternion.Identity);
+        var start = LevelLayout.RailStartX;
+        var top = LevelLayout.RailHeight;
+        // Behind the plane of the wall, so pieces falling into the hopper pass in front of it.
+        Part(root, "Pillar", PrimitiveKind.Cube, new Vector3(start - 1.1f, top / 2f, 0.5f), new Vector3(0.35f, top, 0.35f), new Material(Dark));
+        Part(root, "Bed", PrimitiveKind.Cube, new Vector3(start - 0.55f, top - 0.56f, 0.2f), new Vector3(1.5f, 0.12f, 0.6f), steel);
+        Part(root, "Buffer", PrimitiveKind.Cube, new Vector3(start - 1.05f, top - 0.2f, 0.2f), new Vector3(0.3f, 0.6f, 0.7f), new Material(Paint));
+        Mount(root, new Vector3(start, top, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
         return root;
     }
 

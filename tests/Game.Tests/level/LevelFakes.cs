@@ -67,6 +67,8 @@ internal sealed class FakeArmMount : Component, IArmMount
     public List<(Vector3 Position, Quaternion Rotation)> Placements { get; } = new();
     public int LongUpdates { get; private set; }
 
+    public bool RidesRail { get; set; }
+
     public void SetStickPlacement(Vector3 position, Quaternion rotation) => Placements.Add((position, rotation));
 
     public void UpdateLong() => LongUpdates++;

@@ -73,19 +73,25 @@ public sealed class RailTests
     }
 
     [Theory]
-    [InlineData(-1f, -5f, true, -1.8f)]
-    [InlineData(-1f, -50f, true, -2.4f)]
-    [InlineData(-1f, -5f, false, -1f)]
-    [InlineData(0.5f, -5f, true, 0f)]
-    public void Carriage_FollowsTheHead_WithinTheRail(float carriageX, float headX, bool follow, float expected)
+    [InlineData(-1f, -5f, true, false, -1.8f)]
+    [InlineData(-1f, -50f, true, false, -2.4f)]
+    [InlineData(-1f, -5f, false, false, -1f)]
+    [InlineData(0.5f, -5f, true, false, 0f)]
+    [InlineData(0.5f, -5f, false, false, 0f)]
+    // Never eased past the rail's start, even towards a head behind it.
+    [InlineData(-0.05f, 3f, true, false, 0f)]
+    // While the arm rests frozen the carriage stays where it is.
+    [InlineData(-1f, -5f, true, true, -1f)]
+    public void Carriage_FollowsTheHead_WithinTheRail(float carriageX, float headX, bool follow, bool frozen, float expected)
     {
         using var rig = new StageRig();
         var head = rig.Scene.CreateObject("Head");
         head.Transform.LocalPosition = new Vector3(headX, 1f, 0f);
         var carriage = rig.Scene.CreateObject("Carriage");
-        carriage.AddComponent(new Rigidbody { IsKinematic = true });
-        var joint = carriage.AddComponent(new LinearLimitJoint { MinDistance = -2.4f, MaxDistance = 2.4f });
+        // In place before the slide is made: a slide holds its body to the line it was made on.
         carriage.Transform.LocalPosition = new Vector3(carriageX, 3f, 0f);
+        carriage.AddComponent(new Rigidbody { IsKinematic = frozen, UseGravity = false });
+        var joint = carriage.AddComponent(new LinearLimitJoint { MinDistance = -2.4f, MaxDistance = 2.4f });
         carriage.AddComponent(new RailsXConstraint { Head = head, Joint = joint, FollowPlayer = follow, Speed = 10f });
         rig.Step();
         Assert.Equal(expected, carriage.Transform.LocalPosition.X, 3);

@@ -84,30 +84,41 @@ public sealed class ArmPhysicsTests(ITestOutputHelper output)
         Assert.InRange(along, 0.95f * reach, reach + 0.1f);
     }
 
-    [Fact]
-    public void RailArm_PulledAlongTheRail_RidesItsCarriage_WithinItsTravel()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void RailArm_SteeredAlongTheWall_CarriesItsCarriageUnderTheHead_NoFurtherThanTheRailAllows(int length)
     {
         SceneObject arm = null!;
         TestSteering steering = null!;
+        RailSizeHandler rail = null!;
         using var world = new MachineWorld(w =>
         {
-            arm = w.Instantiate(MachineArms.RailArm(), Mount);
+            w.Runtime.Store.SetInt(Pitmaul.Core.StoreKeys.Long, length);
+            // Turned round as on the rail levels: the rail runs along the arm's local -x, world +x.
+            arm = w.Instantiate(MachineArms.RailArm(), Mount, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
             steering = w.Add(new TestSteering());
+            rail = w.Add(new RailSizeHandler());
         });
+        rail.ResizeRails(arm);
         var head = arm.Transform.GetChild(1).Owner.GetComponent<Head>()!;
         var control = world.Add(new Control { _speedKf = MachineRig.HeadSpeed, SteeringSource = steering });
         control.SetHead(head.GetComponent<Rigidbody>());
-        world.Step();
-        head.SetKinematic(false);
         var carriage = arm.Transform.Find("Links/Carriage")!;
-        steering.Direction = new Vector2(-1f, 0f);
-        world.StepSeconds(4f);
-        var halfway = carriage.Position;
-        world.StepSeconds(8f);
+        world.StepSeconds(1f);
+        Assert.Equal(Mount, carriage.Position, new Tolerance3(1e-3f));
 
-        Assert.True(halfway.X < Mount.X - 5f, $"the carriage only reached {halfway}");
-        Assert.InRange(carriage.Position.X, Mount.X - MachineArms.RailTravel - 0.1f, halfway.X);
+        head.SetKinematic(false);
+        steering.Direction = Vector2.Normalize(new Vector2(1f, 0.2f));
+        world.StepSeconds(3f);
+        var early = carriage.Position;
+        world.StepSeconds(9f);
+
+        var travel = RailSizeHandler.RailLimit(length);
+        Assert.True(early.X > Mount.X + MathF.Min(travel, 2f) * 0.5f, $"the carriage only reached {early} after 3 s");
+        Assert.InRange(carriage.Position.X, early.X - 1e-3f, Mount.X + travel + 0.05f);
         Assert.Equal(Mount.Y, carriage.Position.Y, 2);
+        Assert.True(head.Transform.Position.X > carriage.Position.X + 5f, $"the head at {head.Transform.Position} never stretched out past the carriage at {carriage.Position}");
         Assert.Contains(carriage.Owner.GetComponent<Rigidbody>()!, head._rigs);
     }
 

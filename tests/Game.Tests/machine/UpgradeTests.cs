@@ -133,19 +133,35 @@ public sealed class UpgradeTests
         Assert.Equal(MachineArms.LinkCount(3), arm.Transform.GetChild(0).ChildCount);
     }
 
-    [Fact]
-    public void RailLevel_MountsTheRailArm_AndFitsTheRails()
+    [Theory]
+    [InlineData(true, true, 3, true)]
+    [InlineData(true, false, 3, false)]
+    [InlineData(false, true, 3, false)]
+    public void RailLevel_MountsTheRailArm_AndSizesTheRailAndItsSlideToTheLength(bool railDigging, bool ridesRail, int length, bool railArm)
     {
-        using var rig = new UpgradeRig();
-        Preloader.RailDigging.IsEnabled = true;
+        using var rig = new UpgradeRig(store => store.SetInt(StoreKeys.Long, length));
+        Preloader.RailDigging.IsEnabled = railDigging;
+        rig.Upgrade.RidesRail = ridesRail;
         rig.Upgrade.UpdateLong();
 
-        Assert.NotNull(rig.Upgrade._currentStick!.Transform.Find("Links/Carriage"));
-        Assert.Equal(1, rig.Rails.Resizes);
+        var carriage = rig.Upgrade._currentStick!.Transform.Find("Links/Carriage");
+        Assert.Equal(railArm, carriage is not null);
+        if (!railArm)
+        {
+            // A level of another placement keeps the arm of the bought length.
+            Assert.Equal(MachineArms.LinkCount(length), rig.Upgrade._currentStick!.Transform.GetChild(0).ChildCount);
+            return;
+        }
+
+        var slide = carriage!.Owner.GetComponent<LinearLimitJoint>()!;
+        Assert.Same(slide, rig.Rails.JointToLimit);
+        Assert.Equal(RailSizeHandler.RailLimit(length), slide.MaxDistance, 4);
+        Assert.Equal(-RailSizeHandler.RailLimit(length), slide.MinDistance, 4);
+        Assert.Equal(length + 1f, rig.Rails.Transform.LocalScale.X);
     }
 }
 
-/// <summary>The upgrade applier with the arm templates, the control, and fake fuel gauge, drill boost, bonus levels and rails.</summary>
+/// <summary>The upgrade applier with the arm templates, the control, the rail, and fake fuel gauge, drill boost and bonus levels.</summary>
 internal sealed class UpgradeRig : IDisposable
 {
     public UpgradeRig(Action<Engine.Storage.SettingsStore>? seed = null)
@@ -161,7 +177,7 @@ internal sealed class UpgradeRig : IDisposable
                 _railsStick = MachineArms.RailArm(),
             });
             control = w.Add(new Control());
-            control.Owner.AddComponent(Rails);
+            w.Add(Rails).TransformToScale = Rails.Owner;
             w.Add(Fuel);
             w.Add(Drill);
             w.Add(Bonus);
@@ -182,7 +198,7 @@ internal sealed class UpgradeRig : IDisposable
 
     public FakeBonusLevels Bonus { get; } = new();
 
-    public FakeRails Rails { get; } = new();
+    public RailSizeHandler Rails { get; } = new();
 
     public Head Head => Upgrade.PlayerHead!;
 
@@ -235,13 +251,6 @@ internal sealed class FakeBonusLevels : Component, IBonusLevels
     public void DisableBubble()
     {
     }
-}
-
-internal sealed class FakeRails : Component, IRailSizeHandler
-{
-    public int Resizes { get; private set; }
-
-    public void ResizeRails() => Resizes++;
 }
 
 public sealed class UpgradeEventsAndDuelTests

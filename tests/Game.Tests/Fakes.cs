@@ -5,10 +5,19 @@ using Pitmaul.Skins;
 
 namespace Pitmaul.Tests;
 
-/// <summary>An ad policy that answers at once with a chosen result and records what was asked.</summary>
+/// <summary>
+/// An ad policy that answers at once and records what was asked. A rewarded request answers as the
+/// run's own policy would: false while the publisher has no video loaded, true at once with the
+/// better-no-ads flag, otherwise the chosen <see cref="RewardResult"/> (the player watching the video
+/// to its end, or closing it early).
+/// </summary>
 internal sealed class FakeAdPolicy : Component, IAdPolicy
 {
+    /// <summary>Whether the player watches a shown video to its end.</summary>
     public bool RewardResult { get; set; } = true;
+
+    /// <summary>The run's publisher, whose loaded video the answer depends on; set when the harness adds this policy.</summary>
+    public Pitmaul.Publisher.IPublisher? Publisher { get; set; }
     public bool ForceThreshold { get; set; }
     public List<string> Calls { get; } = new();
 
@@ -39,7 +48,9 @@ internal sealed class FakeAdPolicy : Component, IAdPolicy
     public void ShowReward(Action<bool>? onComplete, string placement)
     {
         Calls.Add("Reward:" + placement);
-        onComplete?.Invoke(RewardResult);
+        if (Publisher is { } publisher && !publisher.IsRewardedVideoAvailable(false)) onComplete?.Invoke(false);
+        else if (Runtime.Store.GetInt(Pitmaul.Core.StoreKeys.BetterNoAds, 0) == 1) onComplete?.Invoke(true);
+        else onComplete?.Invoke(RewardResult);
     }
 }
 

@@ -17,7 +17,8 @@ internal sealed class GameHarness : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public GameHarness(string? remoteConfigJson = null, Action<SettingsStore>? seedStore = null, float initDelay = 0.1f, SettingsStore? store = null, string? dataDirectory = null, Engine.Device.IDevice? device = null)
+    /// <param name="rewardedVideo">False: the publisher never has a rewarded video loaded.</param>
+    public GameHarness(string? remoteConfigJson = null, Action<SettingsStore>? seedStore = null, float initDelay = 0.1f, SettingsStore? store = null, string? dataDirectory = null, Engine.Device.IDevice? device = null, bool rewardedVideo = true)
     {
         Preloader.ResetSlots();
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("pitmaul-test-").FullName;
@@ -36,7 +37,7 @@ internal sealed class GameHarness : IDisposable
             File.WriteAllText(configPath, remoteConfigJson);
         }
 
-        Game = PitmaulGame.Launch(Runtime, new GameLaunchOptions { DataDirectory = DataDirectory, RemoteConfigPath = configPath, PublisherInitDelaySeconds = initDelay });
+        Game = PitmaulGame.Launch(Runtime, new GameLaunchOptions { DataDirectory = DataDirectory, RemoteConfigPath = configPath, PublisherInitDelaySeconds = initDelay, RewardedVideoAvailable = rewardedVideo });
     }
 
     public Runtime Runtime { get; }
@@ -69,8 +70,13 @@ internal sealed class GameHarness : IDisposable
     public void BootToGamePlay(params Component[] extras)
     {
         StepUntilScene(SceneNames.GamePlay);
-        // A test's own ad policy stands in for the run's real one.
+        // A test's own ad policy stands in for the run's real one, and answers by the run's publisher.
         if (Array.Exists(extras, e => e is Pitmaul.Ads.IAdPolicy)) Runtime.Scenes.FindObject(Pitmaul.Ads.Ads.ObjectName)?.Destroy();
+        foreach (var extra in extras)
+        {
+            if (extra is FakeAdPolicy ads) ads.Publisher = Publisher;
+        }
+
         AddToScene(extras);
         Step();
     }

@@ -85,7 +85,9 @@ public sealed class Ads : Component, IAdPolicy
     {
         if (!IsRewardAvailable)
         {
+            // A flow waiting on the video goes on as after a declined one.
             Runtime.Log.Info($"Ads: no rewarded video loaded, \"{placement}\" not shown");
+            onComplete?.Invoke(false);
             return;
         }
 

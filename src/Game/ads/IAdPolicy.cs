@@ -18,6 +18,9 @@ public interface IAdPolicy
     /// </summary>
     void ShowPublisherInterstitial(Action<bool>? onComplete, string placement);
 
-    /// <summary>A rewarded video for a placement; the callback gets true only when the reward is earned.</summary>
+    /// <summary>
+    /// A rewarded video for a placement; the callback gets true only when the reward is earned, and
+    /// false when the video is declined or none can be shown (no video loaded), so a flow waiting on it goes on.
+    /// </summary>
     void ShowReward(Action<bool>? onComplete, string placement);
 }

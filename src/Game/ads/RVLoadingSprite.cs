@@ -11,11 +11,11 @@ namespace Pitmaul.Ads;
 /// <summary>
 /// Put on a rewarded-video button: while no video is loaded the button is disabled and its image
 /// shows a spinning loading sprite, until the publisher reports a video. The check runs 0.1 seconds
-/// after the object is enabled and after every click.
+/// of real time after the object is enabled and after every click.
 /// </summary>
 public sealed class RVLoadingSprite : Component
 {
-    /// <summary>Game seconds between enabling (or a click) and the availability check.</summary>
+    /// <summary>Real seconds between enabling (or a click) and the availability check; an overlay that pauses the game does not hold it up.</summary>
     public const float CheckDelaySeconds = 0.1f;
 
     /// <summary>Real seconds of one full turn of the loading sprite.</summary>
@@ -145,7 +145,7 @@ public sealed class RVLoadingSprite : Component
 
     private IEnumerator CheckAfterDelay()
     {
-        yield return new WaitSeconds(CheckDelaySeconds);
+        yield return new WaitRealSeconds(CheckDelaySeconds);
         _check = null;
         DoCheckRV();
     }

@@ -255,9 +255,8 @@ public sealed partial class GameManager : SingletonMB<GameManager>
         }
         else if (Preloader.Transition.IsEnabled)
         {
-            void StartTransition(bool _) => Find<ITransitionController>()?.StartTransition();
-            if (_ads is not null) _ads.ShowPublisherInterstitial(StartTransition, "Before_Transition");
-            else StartTransition(false);
+            if (_ads is not null) _ads.ShowPublisherInterstitial(_ => StartTransition(), "Before_Transition");
+            else StartTransition();
         }
         else
         {
@@ -361,6 +360,22 @@ public sealed partial class GameManager : SingletonMB<GameManager>
         OnMoneyRewarded?.Invoke(amount);
     }
 
+    /// <summary>
+    /// The animated way to the next level. A scene without the sequence goes there at once, as the
+    /// sequence ends: the upgrade levels start again and the transition scene loads.
+    /// </summary>
+    private void StartTransition()
+    {
+        if (Find<ITransitionController>() is { } transition)
+        {
+            transition.StartTransition();
+            return;
+        }
+
+        Find<IUpgradeShop>()?.ResetAllSells();
+        LoadIntoTransition();
+    }
+
     private void ShowReward(string placement, Action<bool> onComplete)
     {
         if (_ads is null)
@@ -429,7 +444,7 @@ public sealed partial class GameManager : SingletonMB<GameManager>
     {
         yield return new WaitSeconds(delay);
         if (needInterstitial) TryShowInterstitial(Preloader.Transition.IsEnabled ? "Before_Transition" : "FinishLevel");
-        if (Preloader.Transition.IsEnabled) Find<ITransitionController>()?.StartTransition();
+        if (Preloader.Transition.IsEnabled) StartTransition();
         else if (Preloader.CityBuilderConfig.IsEnabled) Runtime.Scenes.Load(SceneNames.CityBuilder);
         else if (Preloader.DrawYourOwnLevel.IsEnabled) Runtime.Scenes.Load(SceneNames.Drawing);
         else Runtime.Scenes.LoadInBackground(SceneNames.GamePlay);

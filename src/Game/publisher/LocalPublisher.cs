@@ -139,9 +139,10 @@ public sealed class LocalPublisher : IPublisher, IEngineSystem, IDisposable
 
     public void ShowInterstitial(Action<bool>? onComplete, bool ignoreConditions, string interstitialType)
     {
-        if (!IsInterstitialAvailable(false) || OpenOverlay is not null)
+        // A player who bought no ads sees none, as for the banner.
+        if (IsPremium() || !IsInterstitialAvailable(false) || OpenOverlay is not null)
         {
-            Analytics.Write("interstitial_skipped", ("placement", interstitialType));
+            Analytics.Write("interstitial_skipped", ("placement", interstitialType), ("premium", IsPremium()));
             onComplete?.Invoke(false);
             return;
         }

@@ -23,7 +23,7 @@ public static class EndScreens
         BuildCoinBurst(scene, manager);
         BuildStartBoost(manager, services);
         BuildLostFuel(scene, services, manager);
-        BuildEndScreen(scene);
+        BuildEndScreen(scene, services);
     }
 
     private static SceneObject Named(Scene scene, string name)
@@ -77,13 +77,13 @@ public static class EndScreens
         screen._earned = Ui.Text(basePanel, "Earned", "+0$", Ui.Bottom, new Vector2(70f, 80f), new Vector2(320f, 120f), 96f, Ui.Accent, TextAnchor.MiddleLeft);
 
         var moneyPanel = Panel(card, "MoneyPanel", Ui.Bottom, new Vector2(0f, 480f), new Vector2(640f, 150f));
-        var getX = VideoButton(moneyPanel, "GetX", GetX(), Ui.Center, Vector2.Zero, new Vector2(640f, 150f), Ui.Accent, manager.GetXMoney, 64f);
+        var getX = VideoButton(services, moneyPanel, "GetX", GetX(), Ui.Center, Vector2.Zero, new Vector2(640f, 150f), Ui.Accent, manager.GetXMoney, 64f);
         Ui.Icon(getX.Owner, "Coin", "coin", new Vector2(1f, 0.5f), new Vector2(-80f, 0f), 90f);
         screen._GetXButton = getX.Owner;
         screen._getX = getX.Owner.Transform.Find("Label")!.Owner.GetComponent<UIText>();
 
         var fuelPanel = Panel(card, "FuelPanel", Ui.Bottom, new Vector2(0f, 300f), new Vector2(640f, 170f));
-        VideoButton(fuelPanel, "Refill", GetTranslation("Generic_FillTank"), Ui.Center, Vector2.Zero, new Vector2(640f, 170f), Ui.Positive, manager.FIllTank, 72f);
+        VideoButton(services, fuelPanel, "Refill", GetTranslation("Generic_FillTank"), Ui.Center, Vector2.Zero, new Vector2(640f, 170f), Ui.Positive, manager.FIllTank, 72f);
 
         Ui.Button(card, "NoThanks", GetTranslation("Generic_NoThanks"), Ui.Bottom, new Vector2(0f, 120f), new Vector2(460f, 120f), Ui.Ink, manager.EndGame, 52f);
         layer.AddComponent(new Animator(EndScreenAnimations.LostFuel()));
@@ -94,7 +94,7 @@ public static class EndScreens
         screen._getMoreFuelScreen = fuelPanel;
     }
 
-    private static void BuildEndScreen(Scene scene)
+    private static void BuildEndScreen(Scene scene, GameServices services)
     {
         var canvas = Ui.Canvas(scene, "EndScreenCanvas", EndScreenSortingOrder);
         var root = Ui.Layer(canvas, "EndScreen", withGroup: true);
@@ -115,8 +115,8 @@ public static class EndScreens
         Ui.Icon(card, "Coin", "coin", Ui.Center, new Vector2(-150f, 0f), 120f);
         view._earnedText = Ui.Text(card, "Earned", "0$", Ui.Center, new Vector2(80f, 0f), new Vector2(340f, 130f), 104f, Ui.Accent, TextAnchor.MiddleLeft);
 
-        noOil.Add(VideoButton(card, "FillTank", GetTranslation("Generic_FillTank"), Ui.Bottom, new Vector2(0f, 330f), new Vector2(660f, 170f), Ui.Positive, view.OnRVClick, 72f).Owner);
-        var getMoney = VideoButton(card, "GetMoney", "+0$", Ui.Bottom, new Vector2(0f, 330f), new Vector2(660f, 170f), Ui.Positive, view.OnRVClick, 80f);
+        noOil.Add(VideoButton(services, card, "FillTank", GetTranslation("Generic_FillTank"), Ui.Bottom, new Vector2(0f, 330f), new Vector2(660f, 170f), Ui.Positive, view.OnRVClick, 72f).Owner);
+        var getMoney = VideoButton(services, card, "GetMoney", "+0$", Ui.Bottom, new Vector2(0f, 330f), new Vector2(660f, 170f), Ui.Positive, view.OnRVClick, 80f);
         Ui.Icon(getMoney.Owner, "Coin", "coin", new Vector2(1f, 0.5f), new Vector2(-90f, 0f), 100f);
         view._multiplyText = getMoney.Owner.Transform.Find("Label")!.Owner.GetComponent<UIText>();
         // Winning and failing both offer the doubled earnings.
@@ -143,13 +143,17 @@ public static class EndScreens
         return panel;
     }
 
-    /// <summary>A button with a video icon on its left, the label beside it.</summary>
-    private static UIButton VideoButton(SceneObject parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size, Engine.Rendering.Color color, Action onClick, float fontSize)
+    /// <summary>
+    /// A button with a video icon on its left, the label beside it. While no video is loaded the
+    /// button waits, its icon turned into the spinning loading mark.
+    /// </summary>
+    private static UIButton VideoButton(GameServices services, SceneObject parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size, Engine.Rendering.Color color, Action onClick, float fontSize)
     {
         var button = Ui.Button(parent, name, label, anchor, position, size, color, onClick, fontSize);
         var text = button.Owner.Transform.Find("Label")!.Owner.GetComponent<UIRect>()!;
         text.SizeDelta = new Vector2(size.X - 300f, size.Y - 30f);
-        Ui.Icon(button.Owner, "Video", "video", new Vector2(0f, 0.5f), new Vector2(95f, 0f), size.Y * 0.6f);
+        var icon = Ui.Icon(button.Owner, "Video", "video", new Vector2(0f, 0.5f), new Vector2(95f, 0f), size.Y * 0.6f);
+        button.Owner.AddComponent(new Pitmaul.Ads.RVLoadingSprite(services.Publisher, AdScreens.LoadingSprite, icon, button));
         return button;
     }
 }

@@ -31,10 +31,14 @@ public sealed class RVLoadingSpriteTests
         public void Dispose() => Rig.Dispose();
     }
 
-    [Fact]
-    public void LoadedVideo_ClickRechecks_DisablingTheButtonForATenthOfASecond()
+    [Theory]
+    [InlineData(1f)]
+    // An overlay that pauses the game does not hold the check up: it runs on real time.
+    [InlineData(0f)]
+    public void LoadedVideo_ClickRechecks_DisablingTheButtonForATenthOfASecond(float timeScale)
     {
         using var button = new VideoButton(loaded: true);
+        button.Rig.Runtime.Time.TimeScale = timeScale;
         button.Rig.StepSeconds(0.2f);
         Assert.True(button.Button.Interactable);
         button.Button.Click();

@@ -4,11 +4,12 @@ namespace Pitmaul.Tests.Ads;
 
 public sealed class RewardedRequestTests
 {
+    // With no video loaded nothing is shown and the request answers false at once, so whatever waits on it goes on.
     [Theory]
     [InlineData(true, true, true, false)]
-    [InlineData(true, false, null, false)]
+    [InlineData(true, false, false, false)]
     [InlineData(false, true, null, true)]
-    [InlineData(false, false, null, false)]
+    [InlineData(false, false, false, false)]
     public void BetterNoAds_GrantsAtOnceWithoutAVideo_OnlyWhileOneIsLoaded(bool betterNoAds, bool loaded, bool? grantedAtOnce, bool videoShown)
     {
         using var rig = new AdsRig(rewardedAvailable: loaded, seed: s => s.SetInt(StoreKeys.BetterNoAds, betterNoAds ? 1 : 0));

@@ -112,6 +112,8 @@ public sealed class EndScreenViewTests
         Assert.Equal(EndScreenMode.LevelFailed, rig.EndScreen._currentMode);
         Assert.Equal("+26$", rig.EndScreen._multiplyText!.Text);
 
+        // A video loaded while the screen shows pays for the press.
+        rig.VideoAvailable = true;
         rig.EndScreen.OnRVClick();
         Assert.Contains("Reward:GEtXmoney", rig.Ads.Calls);
         Assert.Equal(126f, rig.Game.Store.GetFloat(StoreKeys.Money));

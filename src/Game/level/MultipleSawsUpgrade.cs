@@ -35,7 +35,7 @@ public sealed class MultipleSawsUpgrade : Component
     public void OnItemPurchase()
     {
         var scenes = Runtime.Scenes;
-        _sawCount = _inventory?.GetInventoryCount(SawsItem) ?? 0;
+        _sawCount = SawCount();
         var bonus = scenes.FindObjectOfType<IBonusLevels>(includeInactive: true)?.IsBonusLevelActive == true
                     || scenes.FindObjectOfType<ILevelGenerator>(includeInactive: true)?.IsBonusLevel == true;
         if (bonus || _sawCount == 0 || HasDuelManager)
@@ -61,7 +61,11 @@ public sealed class MultipleSawsUpgrade : Component
         GetComponent<Head>()?.UpdateRotationSpeed();
     }
 
-    /// <summary>Gives every saw the head's collider radius; with extra saws the main collider moves forward and its sphere goes.</summary>
+    /// <summary>
+    /// Gives every saw the head's collider radius; with extra saws the main collider moves forward and
+    /// its sphere goes. Reads the saws owned now: the upgrade applier calls it on an arm just mounted,
+    /// before the arm has started.
+    /// </summary>
     public void UpdatePoower(float radius)
     {
         foreach (var node in _heads)
@@ -69,6 +73,7 @@ public sealed class MultipleSawsUpgrade : Component
             if (node.GetComponent<CapsuleCollider>() is { } capsule) capsule.Radius = radius;
         }
 
+        _sawCount = SawCount();
         if (_sawCount is not (1 or 2) || HasDuelManager || _mainCollider is null) return;
         _mainCollider.Center = new Vector3(0f, 0f, 1f - radius);
         if (_mainCollider.GetComponent<SphereCollider>() is { } sphere) sphere.Enabled = false;
@@ -82,10 +87,14 @@ public sealed class MultipleSawsUpgrade : Component
 
     protected override void OnStart()
     {
-        _inventory = Runtime.Scenes.FindObjectOfType<IItemInventory>(includeInactive: true);
+        _inventory ??= FindInventory();
         if (_inventory is not null) _inventory.OnItemPurchased += OnItemPurchase;
         OnItemPurchase();
     }
+
+    private int SawCount() => (_inventory ??= FindInventory())?.GetInventoryCount(SawsItem) ?? 0;
+
+    private IItemInventory? FindInventory() => Runtime.Scenes.FindObjectOfType<IItemInventory>(includeInactive: true);
 
     protected override void OnDestroy()
     {

@@ -32,6 +32,29 @@ public sealed class MachineSceneTests
         Assert.Equal("TapPlane", game.Runtime.Physics.Layers.LayerToName(TapControl.TapPlaneLayer));
     }
 
+    [Theory]
+    [InlineData(0, false, false)]
+    [InlineData(1, true, false)]
+    [InlineData(2, false, true)]
+    public void OwnedExtraSaws_OnTheMountedArm_TakeTheHeadsRadius_AndMoveItsCoreForward(int owned, bool two, bool three)
+    {
+        using var game = new GameHarness(seedStore: s =>
+        {
+            s.SetInt(StoreKeys.First, 1);
+            s.SetInt(StoreKeys.Unlocked(Pitmaul.Content.Items.ItemCatalog.MultipleSaws), owned);
+        });
+        game.BootToGamePlay();
+        var head = game.Manager.Owner.GetComponent<Upgrade>()!.PlayerHead!;
+        var saws = head.GetComponent<MultipleSawsUpgrade>()!;
+        var radius = UpgradeFormulas.HeadRadius(0);
+
+        Assert.Equal(two, saws._2x!.ActiveSelf);
+        Assert.Equal(three, saws._3x!.ActiveSelf);
+        Assert.All(saws._heads, node => Assert.Equal(radius, node.GetComponent<Engine.Physics.CapsuleCollider>()!.Radius, 5));
+        Assert.Equal(owned == 0 ? 0f : 1f - radius, saws._mainCollider!.Center.Z, 5);
+        Assert.Equal(owned == 0, head.GetComponent<Engine.Physics.SphereCollider>()!.Enabled);
+    }
+
     [Fact]
     public void StartedGame_FreesTheArm_AndTheArrowKeysSteerTheHead_UntilTheGameEnds()
     {

@@ -10,10 +10,12 @@ namespace Pitmaul.Desktop.Autoplay;
 
 /// <summary>
 /// A simple player for soak runs and benchmarks (--autoplay). At the menu it presses play; in a
-/// game it steers the head at full power toward the nearest intact block, overriding every other
-/// steering source; between games it spends its money on the cheapest upgrades; on end screens it declines the video offers, and it closes publisher overlays
-/// the cheapest way. With no head or nothing left to dig it goes back to the menu. It lives in the
-/// persistent scene and runs on unscaled time, so overlays that pause the game do not stop it.
+/// game it steers the head at full power toward the nearest intact block: with a joystick scheme
+/// by overriding every steering source, with tap control by tapping the screen where the block
+/// shows. Between games it spends its money on the cheapest upgrades; on end screens it declines
+/// the video offers, and it closes publisher overlays the cheapest way. With no head or nothing
+/// left to dig it goes back to the menu. It lives in the persistent scene and runs on unscaled
+/// time, so overlays that pause the game do not stop it.
 /// </summary>
 internal sealed class AutoPlayer : Component
 {
@@ -33,6 +35,7 @@ internal sealed class AutoPlayer : Component
     private readonly List<IUsesSteering> _steered = new();
     private readonly List<UIButton> _buttons = new();
     private readonly UpgradeBuyer _buyer = new();
+    private readonly AutoplayTapper _tapper = new();
     private AutoplaySteering _steering = null!;
     private SceneObject? _target;
     private UIButton? _pressedDecline;
@@ -56,7 +59,8 @@ internal sealed class AutoPlayer : Component
     {
         var seconds = Runtime.Time.UnscaledDeltaTime;
         _steering.Direction = Vector2.Zero;
-        TakeOverSteering();
+        var tapping = Runtime.Scenes.FindObjectOfType<TapControl>(includeInactive: true) is { tapControlChosen: true };
+        if (!tapping) TakeOverSteering();
         if (_publisher.OpenOverlay is { } overlay)
         {
             Close(overlay);
@@ -77,8 +81,14 @@ internal sealed class AutoPlayer : Component
             return;
         }
 
-        if (manager._game is { ActiveInHierarchy: true }) Dig(manager, seconds);
-        else if (manager._menu is { ActiveInHierarchy: true } && manager._outOf is not { ActiveInHierarchy: true }) WaitAtMenu(manager, seconds);
+        if (manager._game is { ActiveInHierarchy: true })
+        {
+            Dig(manager, seconds, tapping);
+            return;
+        }
+
+        _tapper.Lift(Runtime);
+        if (manager._menu is { ActiveInHierarchy: true } && manager._outOf is not { ActiveInHierarchy: true }) WaitAtMenu(manager, seconds);
         else _menuSeconds = 0f;
     }
 
@@ -122,12 +132,13 @@ internal sealed class AutoPlayer : Component
         else manager.StartGame();
     }
 
-    private void Dig(GameManager manager, float seconds)
+    private void Dig(GameManager manager, float seconds, bool tapping)
     {
         _menuSeconds = 0f;
         var head = Runtime.Scenes.FindObjectOfType<IDiggingHead>() as Component;
         if (head is null || !FindTarget(head.Transform.Position, seconds))
         {
+            _tapper.Lift(Runtime);
             _idleSeconds += seconds;
             if (_idleSeconds < GiveUpSeconds) return;
             _idleSeconds = 0f;
@@ -136,7 +147,8 @@ internal sealed class AutoPlayer : Component
         }
 
         _idleSeconds = 0f;
-        _steering.Direction = DigTarget.SteerToward(head.Transform.Position, _target!.Transform.Position, _steering.Direction);
+        if (tapping) _tapper.Steer(Runtime, head.Transform.Position, _target!.Transform.Position, seconds);
+        else _steering.Direction = DigTarget.SteerToward(head.Transform.Position, _target!.Transform.Position, _steering.Direction);
     }
 
     /// <summary>Keeps the current target while it is intact, looking for a nearer one now and then.</summary>

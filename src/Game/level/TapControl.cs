@@ -65,6 +65,10 @@ public sealed class TapControl : Component, ITapControl
     /// <summary>The panel is being pressed.</summary>
     public bool pressed { get; set; }
 
+    // A tap shorter than a physics step still sets the target: its release waits for one step to see it.
+    private bool _pressSeen;
+    private bool _releaseDue;
+
     public Vector2 Direction => direction;
 
     bool ITapControl.IsChosen
@@ -81,6 +85,22 @@ public sealed class TapControl : Component, ITapControl
         currentTarget = Vector2.Zero;
         direction = Vector2.Zero;
         if (wayTrajectory is not null) wayTrajectory.Transform.LocalPosition = Vector3.Zero;
+    }
+
+    /// <summary>The panel was pressed: from now on the pointer is cast every physics step until it is lifted.</summary>
+    public void Press()
+    {
+        valid = true;
+        pressed = true;
+        _pressSeen = false;
+        _releaseDue = false;
+    }
+
+    /// <summary>The pointer was lifted or left the panel; a press no physics step has seen yet is cast once first.</summary>
+    public void Release()
+    {
+        if (_pressSeen || !canControl) pressed = false;
+        else _releaseDue = true;
     }
 
     /// <summary>Sets the target directly, as a hit on the tap plane does.</summary>
@@ -100,7 +120,13 @@ public sealed class TapControl : Component, ITapControl
     protected override void OnPhysicsStep()
     {
         if (_headPos is null || !canControl || !tapControlChosen || !valid) return;
-        if (pressed && CastPointer(out var hit)) currentTarget = new Vector2(hit.X, hit.Y);
+        if (pressed)
+        {
+            if (CastPointer(out var hit)) currentTarget = new Vector2(hit.X, hit.Y);
+            _pressSeen = true;
+            if (_releaseDue) pressed = _releaseDue = false;
+        }
+
         if (currentTarget.LengthSquared() < 1e-10f) return;
         var head = _headPos.Position;
         var offset = currentTarget - new Vector2(head.X, head.Y);

@@ -12,17 +12,9 @@ public sealed class TapControlPanel : Component
 {
     public TapControl? tapControl { get; private set; }
 
-    public void OnPointerDown()
-    {
-        if (tapControl is null) return;
-        tapControl.valid = true;
-        tapControl.pressed = true;
-    }
+    public void OnPointerDown() => tapControl?.Press();
 
-    public void OnPointerUp()
-    {
-        if (tapControl is not null) tapControl.pressed = false;
-    }
+    public void OnPointerUp() => tapControl?.Release();
 
     protected override void OnStart() => tapControl = Runtime.Scenes.FindObjectOfType<TapControl>(includeInactive: true);
 

@@ -77,6 +77,27 @@ public sealed class AutoplayRunTests : IDisposable
         Assert.DoesNotContain("rewarded_shown", analytics);
     }
 
+    [Fact]
+    public void WithTapControl_TapsTheScreen_AndLeavesTheSteeringToTheTapControl()
+    {
+        var config = Path.Combine(_dataDir, "tap.json");
+        File.WriteAllText(config, """{ "TapControlConfig": { "IsEnabled": true } }""");
+        TapControl? tap = null;
+        ISteeringSource? steering = null;
+        var counters = RunAndDump(null, "20", session => session.Runtime.Quitting += () =>
+        {
+            tap = session.Runtime.Scenes.FindObjectOfType<TapControl>(includeInactive: true);
+            steering = session.Runtime.Scenes.FindObjectOfType<Control>()?.SteeringSource;
+        }, "--remote-config", config);
+
+        Assert.NotNull(tap);
+        Assert.True(tap.valid, "the tap panel was never pressed");
+        Assert.Same(tap, steering);
+        Assert.True(counters.GetProperty("moneyEarned").GetDouble() > 0, "nothing was dug");
+        // The first-launch hint goes once the head moves.
+        Assert.False(tap._guide!.ActiveSelf);
+    }
+
     private static T Place<T>(Scene scene, T component, Vector3 position, string tag) where T : Component
     {
         var obj = scene.CreateObject(typeof(T).Name);
@@ -86,9 +107,9 @@ public sealed class AutoplayRunTests : IDisposable
     }
 
     /// <summary>Runs headless with --autoplay for <paramref name="seconds"/>; <paramref name="fillGamePlay"/> adds to each gameplay scene loaded.</summary>
-    private JsonElement RunAndDump(Action<Scene>? fillGamePlay, string seconds, Action<GameSession>? onLaunched = null)
+    private JsonElement RunAndDump(Action<Scene>? fillGamePlay, string seconds, Action<GameSession>? onLaunched = null, params string[] options)
     {
-        var args = new[] { "--headless", "--autoplay", "--seconds", seconds, "--dump-state", "--data-dir", _dataDir };
+        var args = new[] { "--headless", "--autoplay", "--seconds", seconds, "--dump-state", "--data-dir", _dataDir }.Concat(options).ToArray();
         var code = HostProgram.Run(args, _stdout, _stderr, session =>
         {
             onLaunched?.Invoke(session);

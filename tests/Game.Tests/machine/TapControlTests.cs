@@ -45,6 +45,23 @@ public sealed class TapControlTests
     }
 
     [Fact]
+    public void TapLiftedBeforeAnyPhysicsStep_StillSetsTheTarget()
+    {
+        using var rig = new TapRig();
+        var runtime = rig.World.Runtime;
+        // Frames shorter than a physics step: the finger goes down and up with no step between.
+        runtime.Input.PressPointer(ScreenCentre);
+        runtime.Step(0.004f);
+        runtime.Input.ReleasePointer(ScreenCentre);
+        runtime.Step(0.004f);
+        Assert.Equal(Vector2.Zero, rig.Tap.currentTarget);
+
+        rig.World.Step();
+        Assert.Equal(new Vector2(0f, 2.5f), rig.Tap.currentTarget, new ToleranceComparer(1e-3f));
+        Assert.False(rig.Tap.pressed);
+    }
+
+    [Fact]
     public void TouchThatMissesTheTapPlane_KeepsThePreviousTarget()
     {
         using var rig = new TapRig();

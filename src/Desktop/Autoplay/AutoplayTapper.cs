@@ -1,0 +1,83 @@
+using System.Numerics;
+using Engine;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Pitmaul.Desktop.Autoplay;
+
+/// <summary>
+/// How the autoplay plays tap steering: it taps the screen where its target shows, as a finger
+/// would, so the head is moved by the tap control's own path (panel, ray, target). A target off
+/// the screen or under the interface is tapped at the nearest free point on the way to it.
+/// </summary>
+internal sealed class AutoplayTapper
+{
+    /// <summary>Frames a tap is held before the finger lifts.</summary>
+    public const int HoldFrames = 2;
+
+    /// <summary>Seconds between taps while digging.</summary>
+    public const float TapSeconds = 0.25f;
+
+    /// <summary>Points tried on the way from the head to the target before giving up a tap.</summary>
+    private const int Tries = 8;
+
+    /// <summary>The part of the reference frame (1080 × 1920) a finger taps in, clear of its edges.</summary>
+    private static readonly Vector2 Margin = new(40f, 60f);
+
+    private int _heldFrames = -1;
+    private float _sinceTap = TapSeconds;
+    private Vector2 _pressed;
+
+    /// <summary>Taps toward <paramref name="target"/> now and then; call once a frame while digging.</summary>
+    public void Steer(Runtime runtime, Vector3 head, Vector3 target, float seconds)
+    {
+        var input = runtime.Input;
+        if (_heldFrames >= 0)
+        {
+            if (++_heldFrames < HoldFrames) return;
+            input.ReleasePointer(_pressed);
+            _heldFrames = -1;
+        }
+
+        _sinceTap += seconds;
+        if (_sinceTap < TapSeconds || Camera.FindMain(runtime.Scenes) is not { } camera) return;
+        _sinceTap = 0f;
+        if (FreePoint(runtime, camera, head, target) is not { } point) return;
+        _pressed = point;
+        input.PressPointer(point);
+        _heldFrames = 0;
+    }
+
+    /// <summary>Lifts a finger still down (the game ended mid-tap).</summary>
+    public void Lift(Runtime runtime)
+    {
+        if (_heldFrames < 0) return;
+        runtime.Input.ReleasePointer(_pressed);
+        _heldFrames = -1;
+    }
+
+    /// <summary>The first point from the target back towards the head that is on the screen and not under the interface.</summary>
+    private static Vector2? FreePoint(Runtime runtime, Camera camera, Vector3 head, Vector3 target)
+    {
+        if (ToScreen(camera, head) is not { } from || ToScreen(camera, target) is not { } to) return null;
+        var size = InputState.ReferenceSize;
+        for (var i = 0; i < Tries; i++)
+        {
+            var point = Vector2.Lerp(from, to, 1f - i / (float)Tries);
+            point = Vector2.Clamp(point, Margin, size - Margin);
+            if (runtime.UIInput.Raycast(UIInputDispatcher.ToCanvasPosition(point)) is null) return point;
+        }
+
+        return null;
+    }
+
+    /// <summary>A world point in the reference frame (origin top left), or null behind the camera.</summary>
+    private static Vector2? ToScreen(Camera camera, Vector3 world)
+    {
+        var size = InputState.ReferenceSize;
+        var viewport = camera.WorldToViewportPoint(world, size.X / size.Y);
+        if (viewport.Z <= 0f) return null;
+        return new Vector2(viewport.X * size.X, (1f - viewport.Y) * size.Y);
+    }
+}

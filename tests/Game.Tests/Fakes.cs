@@ -88,7 +88,11 @@ internal sealed class FakeInventory : Component, IItemInventory
 
     public List<float> Added { get; } = new();
 
+    public Dictionary<string, int> Maxima { get; } = new();
+
     public int GetInventoryCount(string itemId) => Counts.GetValueOrDefault(itemId);
+
+    public int GetInventoryMax(string itemId) => Maxima.GetValueOrDefault(itemId);
 
     public void AddMoney(float amount) => Added.Add(amount);
 

@@ -42,7 +42,6 @@ public sealed class Oil : Component, IFuelGauge
     public string MaxOilUpgrade { get; set; } = DefaultMaxOilItem;
 
     /// <summary>How many permanent fuel items enlarge the gauge fully.</summary>
-    public int MaxOilUpgradeMax { get; set; } = 5;
 
     /// <summary>Fuel levels the shop sells before permanent items extend its table.</summary>
     public int FuelLevels { get; set; } = 10;
@@ -219,10 +218,10 @@ public sealed class Oil : Component, IFuelGauge
     }
 
     private Vector2 GaugeSize(int items)
-    {
-        var share = MaxOilUpgradeMax > 0 ? Math.Clamp(items / (float)MaxOilUpgradeMax, 0f, 1f) : 1f;
-        return _smallest + (_biggest - _smallest) * share;
-    }
+        => _smallest + (_biggest - _smallest) * PermanentShare(items, SceneLookup.Find<IItemInventory>(Runtime)?.GetInventoryMax(MaxOilUpgrade) ?? 0);
+
+    /// <summary>How far the permanent fuel items grow the tank: the owned share of the item's most, 0 to 1.</summary>
+    public static float PermanentShare(int owned, int most) => most > 0 ? Math.Clamp(owned / (float)most, 0f, 1f) : 0f;
 
     // Whole pixels, so the gauge's outline does not shimmer while it grows.
     private void SetGaugeSize(Vector2 size)

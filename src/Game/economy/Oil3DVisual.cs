@@ -17,15 +17,14 @@ public sealed class Oil3DVisual : Component
     public Vector3 MinSize { get; set; } = Vector3.One;
     public Vector3 MaxSize { get; set; } = Vector3.One;
     public string UpgradeItem { get; set; } = Oil.DefaultMaxOilItem;
-    public int UpgradeMax { get; set; } = 5;
 
     private MessageCenter? _messages;
 
     /// <summary>The drum's scale for the owned items.</summary>
     public Vector3 TargetSize()
     {
-        var count = SceneLookup.Find<IItemInventory>(Runtime)?.GetInventoryCount(UpgradeItem) ?? 0;
-        var share = UpgradeMax > 0 ? Math.Clamp(count / (float)UpgradeMax, 0f, 1f) : 1f;
+        var inventory = SceneLookup.Find<IItemInventory>(Runtime);
+        var share = Oil.PermanentShare(inventory?.GetInventoryCount(UpgradeItem) ?? 0, inventory?.GetInventoryMax(UpgradeItem) ?? 0);
         return MinSize + (MaxSize - MinSize) * share;
     }
 

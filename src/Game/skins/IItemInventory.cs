@@ -12,6 +12,9 @@ public interface IItemInventory
     /// <summary>How many times the item with that id is owned (0 when never bought or unknown).</summary>
     int GetInventoryCount(string itemId);
 
+    /// <summary>The most of the item with that id that can be owned (its <c>Max</c>; 0 when unknown).</summary>
+    int GetInventoryMax(string itemId);
+
     /// <summary>Adds to the stored money, saves the store and refreshes the money display.</summary>
     void AddMoney(float amount);
 }

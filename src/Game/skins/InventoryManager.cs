@@ -49,6 +49,8 @@ public sealed class InventoryManager : Component, IItemInventory
 
     public int GetInventoryCount(Item item) => GetInventoryCount(item.ID);
 
+    public int GetInventoryMax(string itemId) => GetItem(itemId)?.Max ?? 0;
+
     public bool IsUnlocked(Item item) => item.UnlockedByDefault || GetInventoryCount(item) > 0;
 
     /// <summary>True while the item can still be bought.</summary>

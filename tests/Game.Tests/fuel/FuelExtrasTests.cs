@@ -74,10 +74,26 @@ public sealed class FuelExtrasTests
         var visual = game.Find("OilTank").GetComponent<Oil3DVisual>()!;
         var drum = visual.Visuals!;
         Assert.Equal(visual.MinSize, drum.Transform.LocalScale);
-        game.Store.SetInt(StoreKeys.Unlocked(Oil.DefaultMaxOilItem), visual.UpgradeMax);
+        game.Store.SetInt(StoreKeys.Unlocked(Oil.DefaultMaxOilItem), Pitmaul.Content.Items.ItemCatalog.All.First(i => i!.ID == Oil.DefaultMaxOilItem)!.Max);
         MessageCenter.Instance!.RaisePermanentUpgrade();
         game.StepSeconds(0.6f);
         Assert.Equal(visual.MaxSize.Y, drum.Transform.LocalScale.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(4, 8, 0.5f)]
+    [InlineData(5, 8, 0.625f)]
+    [InlineData(9, 8, 1f)]
+    [InlineData(3, 0, 0f)]
+    public void TankVisual_TakesTheOwnedShareOfTheItemsMost(int owned, int most, float share)
+    {
+        using var rig = new Pitmaul.Tests.Level.StageRig();
+        var inventory = rig.Add(new FakeInventory());
+        inventory.Counts[Oil.DefaultMaxOilItem] = owned;
+        inventory.Maxima[Oil.DefaultMaxOilItem] = most;
+        var visual = rig.Add(new Oil3DVisual { MinSize = Vector3.One, MaxSize = new Vector3(1f, 3f, 1f) });
+
+        Assert.Equal(1f + 2f * share, visual.TargetSize().Y, 4);
     }
 
     [Fact]

@@ -28,6 +28,9 @@ internal sealed class AutoPlayer : Component
     /// <summary>Seconds between searches for a nearer block while the current one is still intact.</summary>
     public const float RetargetSeconds = 0.25f;
 
+    /// <summary>Seconds in a game without a block breaking before the autoplay gives the game up.</summary>
+    public const float StuckSeconds = 15f;
+
     private const string BackButtonName = "Back";
 
     private readonly LocalPublisher _publisher;
@@ -43,6 +46,8 @@ internal sealed class AutoPlayer : Component
     private float _menuSeconds;
     private float _idleSeconds;
     private float _retargetIn;
+    private float _stuckSeconds;
+    private int _intactBlocks = -1;
 
     public AutoPlayer(LocalPublisher publisher) => _publisher = publisher;
 
@@ -88,6 +93,7 @@ internal sealed class AutoPlayer : Component
         }
 
         _tapper.Lift(Runtime);
+        _stuckSeconds = 0f;
         if (manager._menu is { ActiveInHierarchy: true } && manager._outOf is not { ActiveInHierarchy: true }) WaitAtMenu(manager, seconds);
         else _menuSeconds = 0f;
     }
@@ -147,8 +153,22 @@ internal sealed class AutoPlayer : Component
         }
 
         _idleSeconds = 0f;
+        if (GaveUpStuckGame(manager, seconds)) return;
         if (tapping) _tapper.Steer(Runtime, head.Transform.Position, _target!.Transform.Position, seconds);
         else _steering.Direction = DigTarget.SteerToward(head.Transform.Position, _target!.Transform.Position, _steering.Direction);
+    }
+
+    /// <summary>A game in which nothing has broken for a while (the head jammed, its target out of reach) goes back to the menu.</summary>
+    private bool GaveUpStuckGame(GameManager manager, float seconds)
+    {
+        _stuckSeconds += seconds;
+        if (_stuckSeconds < StuckSeconds) return false;
+        _stuckSeconds = 0f;
+        _intactBlocks = -1;
+        Runtime.Log.Info($"Autoplay: no block broke in {StuckSeconds:0} s, back to the menu");
+        _tapper.Lift(Runtime);
+        manager.BackToMenu();
+        return true;
     }
 
     /// <summary>Keeps the current target while it is intact, looking for a nearer one now and then.</summary>
@@ -165,6 +185,8 @@ internal sealed class AutoPlayer : Component
         }
 
         _target = DigTarget.Nearest(head, _blocks);
+        if (_blocks.Count != _intactBlocks) _stuckSeconds = 0f;
+        _intactBlocks = _blocks.Count;
         _blocks.Clear();
         return _target is not null;
     }

@@ -19,8 +19,11 @@ internal sealed class AutoplayTapper
     /// <summary>Seconds between taps while digging.</summary>
     public const float TapSeconds = 0.25f;
 
-    /// <summary>Points tried on the way from the head to the target before giving up a tap.</summary>
+    /// <summary>Points tried on the way from the head to the target, and around the target, before giving up a tap.</summary>
     private const int Tries = 8;
+
+    /// <summary>Distance (reference units) around the target tried when the way there is under the interface.</summary>
+    private const float AroundDistance = 160f;
 
     /// <summary>The part of the reference frame (1080 × 1920) a finger taps in, clear of its edges.</summary>
     private static readonly Vector2 Margin = new(40f, 60f);
@@ -57,19 +60,33 @@ internal sealed class AutoplayTapper
         _heldFrames = -1;
     }
 
-    /// <summary>The first point from the target back towards the head that is on the screen and not under the interface.</summary>
+    /// <summary>
+    /// The first point that is on the screen and not under the interface: from the target back towards
+    /// the head, then around the target.
+    /// </summary>
     private static Vector2? FreePoint(Runtime runtime, Camera camera, Vector3 head, Vector3 target)
     {
         if (ToScreen(camera, head) is not { } from || ToScreen(camera, target) is not { } to) return null;
-        var size = InputState.ReferenceSize;
         for (var i = 0; i < Tries; i++)
         {
-            var point = Vector2.Lerp(from, to, 1f - i / (float)Tries);
-            point = Vector2.Clamp(point, Margin, size - Margin);
-            if (runtime.UIInput.Raycast(UIInputDispatcher.ToCanvasPosition(point)) is null) return point;
+            if (Free(runtime, Vector2.Lerp(from, to, 1f - i / (float)Tries)) is { } point) return point;
+        }
+
+        for (var i = 0; i < Tries; i++)
+        {
+            var angle = i * MathF.Tau / Tries;
+            if (Free(runtime, to + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * AroundDistance) is { } point) return point;
         }
 
         return null;
+    }
+
+    /// <summary>The point moved onto the screen, or null when the interface covers it there.</summary>
+    private static Vector2? Free(Runtime runtime, Vector2 point)
+    {
+        var size = InputState.ReferenceSize;
+        point = Vector2.Clamp(point, Margin, size - Margin);
+        return runtime.UIInput.Raycast(UIInputDispatcher.ToCanvasPosition(point)) is null ? point : null;
     }
 
     /// <summary>A world point in the reference frame (origin top left), or null behind the camera.</summary>

@@ -9,7 +9,8 @@ namespace Pitmaul.Feedback;
 /// Gameplay sounds through a growing pool of sources, so each sound gets its own pitch: digging and
 /// coins are rate-limited (one start per <see cref="Cooldown"/> seconds, at most
 /// <see cref="MaxOverlapping"/> of each at once) because they are asked for every physics step.
-/// Also drives the looped engine hum from the steering: the further the stick, the higher and louder.
+/// Also drives the looped engine hum from the steering: its pitch is the stick's deflection, so it
+/// rises with the stick and falls silent at rest.
 /// </summary>
 public sealed class GameplayAudio : Component, IGameplayAudio, ISwichSound, IUsesSteering
 {
@@ -26,18 +27,21 @@ public sealed class GameplayAudio : Component, IGameplayAudio, ISwichSound, IUse
     public const float DigPitchMax = 1.3f;
     public const float ClipPitchMax = 1.5f;
 
-    /// <summary>Hum pitch with the stick at rest and at full deflection.</summary>
-    public const float HumIdlePitch = 0.7f;
-    public const float HumFullPitch = 1.3f;
-
     /// <summary>Random pitch wobble of the hum, either way, new every physics step: the engine's roughness.</summary>
-    public const float HumPitchJitter = 0.05f;
+    public const float HumPitchJitter = 0.1f;
 
-    /// <summary>Hum volume at full deflection; at rest it is silent.</summary>
-    public const float HumFullVolume = 0.2f;
+    /// <summary>
+    /// The least pitch a source plays. The hum's pitch is the stick's deflection, so at rest it falls
+    /// to 0 or below, where a source cannot play (and a hum that slow is too low to hear): there the
+    /// hum keeps this pitch and is muted.
+    /// </summary>
+    public const float HumLeastPitch = 0.1f;
+
+    /// <summary>Volume of the hum while it runs.</summary>
+    public const float HumRunningVolume = 0.2f;
 
     // Share of the way to the target volume per physics step: about a tenth of a second to settle,
-    // so a tap that jumps the stick to full does not click.
+    // so a tap that jumps the stick from rest does not click.
     private const float HumVolumeSmoothing = 0.2f;
 
     private readonly List<GameplaySoundSlot> _audioSources = new();
@@ -64,9 +68,11 @@ public sealed class GameplayAudio : Component, IGameplayAudio, ISwichSound, IUse
     /// <summary>Sources in the pool; it grows when every one is busy.</summary>
     public int PoolSize => _audioSources.Count;
 
-    public static float HumPitch(float deflection, float jitter) => HumIdlePitch + (HumFullPitch - HumIdlePitch) * Math.Clamp(deflection, 0f, 1f) + jitter;
+    /// <summary>The hum's pitch: the stick's deflection with the wobble, no lower than the least pitch.</summary>
+    public static float HumPitch(float deflection, float jitter) => MathF.Max(deflection + jitter, HumLeastPitch);
 
-    public static float HumVolume(float deflection) => HumFullVolume * Math.Clamp(deflection, 0f, 1f);
+    /// <summary>The hum's volume for a pitch: muted where the pitch was held at the least one.</summary>
+    public static float HumVolume(float deflection, float jitter) => deflection + jitter > HumLeastPitch ? HumRunningVolume : 0f;
 
     public void ReplaceJoystick(ISteeringSource joystick) => SteeringSource = joystick;
 
@@ -103,8 +109,9 @@ public sealed class GameplayAudio : Component, IGameplayAudio, ISwichSound, IUse
         _canPlay = true;
         _humVolume = 0f;
         if (_machineAudioSource is not { } hum) return;
+        // Pitch 0 at the start: held at the least pitch, muted.
         hum.Volume = 0f;
-        hum.Pitch = HumIdlePitch;
+        hum.Pitch = HumLeastPitch;
         if (!hum.IsPlaying) hum.Play();
     }
 
@@ -134,9 +141,10 @@ public sealed class GameplayAudio : Component, IGameplayAudio, ISwichSound, IUse
         // A crowded mixer cuts the quietest voice first, often the hum at rest; bring it back.
         if (_canPlay && !hum.IsPlaying) hum.Play();
         var deflection = SteeringSource.Direction.Length();
-        _humVolume += (HumVolume(deflection) - _humVolume) * HumVolumeSmoothing;
+        var jitter = Runtime.Random.Range(-HumPitchJitter, HumPitchJitter);
+        _humVolume += (HumVolume(deflection, jitter) - _humVolume) * HumVolumeSmoothing;
         hum.Volume = _humVolume;
-        hum.Pitch = HumPitch(deflection, Runtime.Random.Range(-HumPitchJitter, HumPitchJitter));
+        hum.Pitch = HumPitch(deflection, jitter);
     }
 
     protected override void OnUpdate()

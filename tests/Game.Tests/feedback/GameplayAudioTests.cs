@@ -132,10 +132,10 @@ public sealed class GameplayAudioTests
     }
 
     [Theory]
-    [InlineData(0.0f)]
-    [InlineData(0.5f)]
-    [InlineData(1.0f)]
-    public void EngineHum_PitchAndVolume_FollowTheStick(float deflection)
+    [InlineData(0.0f, false)]
+    [InlineData(0.5f, true)]
+    [InlineData(1.0f, true)]
+    public void EngineHum_PitchIsTheStickDeflection_MutedWhereNoSourceCanPlayIt(float deflection, bool running)
     {
         using var rig = new FeedbackScene();
         var hum = rig.Gameplay._machineAudioSource!;
@@ -144,9 +144,20 @@ public sealed class GameplayAudioTests
         rig.StepSeconds(1f);
 
         Assert.True(hum.IsPlaying && hum.Loop);
-        Assert.Equal(GameplayAudio.HumFullVolume * deflection, hum.Volume, 3);
-        var centre = GameplayAudio.HumIdlePitch + (GameplayAudio.HumFullPitch - GameplayAudio.HumIdlePitch) * deflection;
-        Assert.InRange(hum.Pitch, centre - GameplayAudio.HumPitchJitter, centre + GameplayAudio.HumPitchJitter);
+        Assert.Equal(running ? GameplayAudio.HumRunningVolume : 0f, hum.Volume, 3);
+        var lowest = MathF.Max(deflection - GameplayAudio.HumPitchJitter, GameplayAudio.HumLeastPitch);
+        Assert.InRange(hum.Pitch, lowest, deflection + GameplayAudio.HumPitchJitter);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.05f, 0.1f, 0f)]
+    [InlineData(0f, -0.1f, 0.1f, 0f)]
+    [InlineData(0.3f, -0.1f, 0.2f, 0.2f)]
+    [InlineData(1f, 0.1f, 1.1f, 0.2f)]
+    public void HumPitch_IsDeflectionPlusWobble_HeldAndMutedAtTheLeastPitch(float deflection, float jitter, float pitch, float volume)
+    {
+        Assert.Equal(pitch, GameplayAudio.HumPitch(deflection, jitter), 5);
+        Assert.Equal(volume, GameplayAudio.HumVolume(deflection, jitter), 5);
     }
 
     [Fact]
@@ -165,7 +176,7 @@ public sealed class GameplayAudioTests
     }
 
     [Fact]
-    public void EngineHum_IsSilentAtRest_AndLouderTheFurtherTheStick()
+    public void EngineHum_IsSilentAtRest_AndHeardOnceTheStickMoves()
     {
         using var rig = new FeedbackScene();
         rig.Ambient.SoundOff();
@@ -181,7 +192,7 @@ public sealed class GameplayAudioTests
         }
 
         Assert.True(levels[0] < 1e-4f, $"hum heard at rest: {levels[0]}");
-        for (var i = 1; i < levels.Count; i++) Assert.True(levels[i] > levels[i - 1] * 1.3f, string.Join(", ", levels));
+        for (var i = 1; i < levels.Count; i++) Assert.True(levels[i] > 1e-3f, $"hum not heard at stick {i}: " + string.Join(", ", levels));
         Assert.True(levels[^1] < 0.1f, $"hum too loud at full stick: {levels[^1]}");
     }
 }

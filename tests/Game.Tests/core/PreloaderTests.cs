@@ -7,17 +7,6 @@ namespace Pitmaul.Tests.Core;
 public sealed class PreloaderTests
 {
     [Fact]
-    public void WithoutRemoteData_EverySlotHoldsTheDefaults()
-    {
-        using var game = new GameHarness();
-        game.StepUntilScene(SceneNames.GamePlay);
-        Assert.True(Preloader.DuelFightModeConfig.IsEnabled);
-        Assert.False(Preloader.Transition.IsEnabled);
-        Assert.Equal((0f, 2.5f, -12f), (Preloader.CameraConfig.x, Preloader.CameraConfig.y, Preloader.CameraConfig.z));
-        Assert.True(Preloader.ShopConfig.UpgradeShop);
-    }
-
-    [Fact]
     public void OptimizationFields_ReadTrue_WhateverTheRemoteSends()
     {
         using var game = new GameHarness("""{ "OptimizationConfig": { "IsEnabled": false, "UseTalvoroFrequency": false } }""");

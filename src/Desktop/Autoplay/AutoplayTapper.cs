@@ -9,7 +9,7 @@ namespace Pitmaul.Desktop.Autoplay;
 /// <summary>
 /// How the autoplay plays tap steering: it taps the screen where its target shows, as a finger
 /// would, so the head is moved by the tap control's own path (panel, ray, target). A target off
-/// the screen or under the interface is tapped at the nearest free point on the way to it.
+/// the screen or under the interface is tapped at a free point past it, beside it or on the way to it.
 /// </summary>
 internal sealed class AutoplayTapper
 {
@@ -19,7 +19,7 @@ internal sealed class AutoplayTapper
     /// <summary>Seconds between taps while digging.</summary>
     public const float TapSeconds = 0.25f;
 
-    /// <summary>Points tried on the way from the head to the target, and around the target, before giving up a tap.</summary>
+    /// <summary>Points tried beyond the target, around it and on the way back to the head, before giving up a tap.</summary>
     private const int Tries = 8;
 
     /// <summary>Distance (reference units) around the target tried when the way there is under the interface.</summary>
@@ -61,21 +61,27 @@ internal sealed class AutoplayTapper
     }
 
     /// <summary>
-    /// The first point that is on the screen and not under the interface: from the target back towards
-    /// the head, then around the target.
+    /// The first point that is on the screen and not under the interface: the target, then beyond it
+    /// (the head passes the target on its way), then around it, then back towards the head.
     /// </summary>
     private static Vector2? FreePoint(Runtime runtime, Camera camera, Vector3 head, Vector3 target)
     {
         if (ToScreen(camera, head) is not { } from || ToScreen(camera, target) is not { } to) return null;
+        var ahead = to - from;
         for (var i = 0; i < Tries; i++)
         {
-            if (Free(runtime, Vector2.Lerp(from, to, 1f - i / (float)Tries)) is { } point) return point;
+            if (Free(runtime, to + ahead * (i * 0.5f)) is { } point) return point;
         }
 
         for (var i = 0; i < Tries; i++)
         {
             var angle = i * MathF.Tau / Tries;
             if (Free(runtime, to + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * AroundDistance) is { } point) return point;
+        }
+
+        for (var i = 1; i < Tries; i++)
+        {
+            if (Free(runtime, Vector2.Lerp(to, from, i / (float)Tries)) is { } point) return point;
         }
 
         return null;

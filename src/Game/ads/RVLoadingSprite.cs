@@ -53,9 +53,13 @@ public sealed class RVLoadingSprite : Component
     /// <summary>Waiting for the publisher's video-loaded notification.</summary>
     public bool IsWaitingForVideo => _subscribed;
 
+    /// <summary>The last check found a video loaded: the button may take presses (false while checking or waiting).</summary>
+    public bool IsVideoReady { get; private set; }
+
     public void PrepareCheckRV()
     {
         Cancel();
+        IsVideoReady = false;
         if (defaultImage is { } image)
         {
             if (!_captured)
@@ -95,6 +99,7 @@ public sealed class RVLoadingSprite : Component
     public void OnRVReady(bool success)
     {
         if (!success) return;
+        IsVideoReady = true;
         Unsubscribe();
         if (handleInteractivity && buttonRV is not null) buttonRV.Interactable = true;
         if (defaultImage is { } image && _captured)

@@ -9,9 +9,9 @@ public sealed class GamifiedRVViewTests
 {
     private sealed class Offer : IDisposable
     {
-        public Offer(bool betterNoAds = false)
+        public Offer(bool betterNoAds = false, bool videoLoaded = true)
         {
-            Rig = new AdsRig(seed: s => s.SetInt(StoreKeys.BetterNoAds, betterNoAds ? 1 : 0));
+            Rig = new AdsRig(seed: s => s.SetInt(StoreKeys.BetterNoAds, betterNoAds ? 1 : 0), rewardedAvailable: videoLoaded);
             var bar = Rig.Scene.CreateObject("Bar");
             bar.AddComponent<UIRect>();
             Cursor = Rig.Scene.CreateObject("Cursor", bar).AddComponent<UIRect>();
@@ -70,6 +70,20 @@ public sealed class GamifiedRVViewTests
         Assert.Empty(offer.Rig.Placements("rewarded_shown"));
         offer.Rig.StepSeconds(1f);
         Assert.Equal(stoppedAt, offer.X);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void VideoClick_WithNoVideoLoaded_PaysOneAtOnce(bool betterNoAds)
+    {
+        using var offer = new Offer(betterNoAds, videoLoaded: false);
+        offer.Rig.StepSeconds(0.5f);
+        offer.View.OnRvClick();
+
+        // Better no-ads grants without a video; with neither, the offer answers one.
+        Assert.Equal(new[] { betterNoAds ? GamifiedRVView.MultiplierAt(offer.X) : 1 }, offer.Results);
+        Assert.Null(offer.Rig.Publisher.OpenOverlay);
     }
 
     [Theory]

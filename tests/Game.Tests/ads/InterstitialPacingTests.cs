@@ -10,6 +10,29 @@ public sealed class InterstitialPacingTests
 
     private static void RateShown(Engine.Storage.SettingsStore store) => store.SetInt(StoreKeys.RateUsShown, 1);
 
+    [Theory]
+    [InlineData("Try", false)]
+    [InlineData("Try", true)]
+    [InlineData("Force", true)]
+    [InlineData("Publisher", true)]
+    public void NoAdsBuyer_SeesNoInterstitial_AndTheFlowGoesOnAtOnce(string request, bool premium)
+    {
+        using var rig = new AdsRig(seed: RateShown);
+        if (premium) rig.Publisher.EnablePremium();
+        bool? result = null;
+
+        switch (request)
+        {
+            case "Try": rig.Ads.TryShowInterstitial(r => result = r, "BackToMenu"); break;
+            case "Force": rig.Ads.ForceInterstitial(r => result = r, "BackToMenu"); break;
+            default: rig.Ads.ShowPublisherInterstitial(r => result = r, "Before_Transition"); break;
+        }
+
+        Assert.Equal(!premium, rig.Publisher.OpenOverlay is not null);
+        Assert.Equal(premium ? false : null, result);
+        Assert.Equal(premium ? 1 : 0, rig.Count("interstitial_skipped"));
+    }
+
     [Fact]
     public void GamePacing_BeforePublisherInit_RefusesAtOnce()
     {

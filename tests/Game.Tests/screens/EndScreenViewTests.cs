@@ -76,6 +76,8 @@ public sealed class EndScreenViewTests
         var view = rig.EndScreen;
         var (rewards, declines) = (0, 0);
         view.ShowScreen(EndScreenMode.LevelFailed, () => rewards++, () => declines++);
+        // The video button takes presses once its check has found the video loaded.
+        rig.Game.StepSeconds(0.2f);
 
         var button = view.Owner.Transform.Find(reward ? "Card/GetMoney" : "Card/NoThanks")!.Owner.GetComponent<UIButton>()!;
         button.Click();

@@ -88,7 +88,8 @@ public sealed class EndScreenView : Component
         // The group stays active while hidden; its buttons must not take presses that bypass the group.
         _buttons.Clear();
         Owner.GetComponentsInChildren(_buttons, includeInactive: true);
-        foreach (var button in _buttons) button.Interactable = shown;
+        // A video button waiting for its video stays disabled; its loading mark enables it once one is loaded.
+        foreach (var button in _buttons) button.Interactable = shown && button.GetComponent<Pitmaul.Ads.RVLoadingSprite>() is not { IsVideoReady: false };
         _buttons.Clear();
         if (_group is null) return;
         _group.Interactable = shown;

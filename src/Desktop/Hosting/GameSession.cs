@@ -28,6 +28,7 @@ internal sealed class GameSession : IDisposable
         Runtime = runtime;
         Game = game;
         Earned = earned;
+        Frames = new FrameStats(() => game.Counters.GamesStarted);
     }
 
     public Log Log { get; }
@@ -44,6 +45,17 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>Scene loads and warning and error lines since the launch, for the state dump.</summary>
     public RunTally Tally { get; }
+
+    /// <summary>Frame times and collections of the run, for the state dump.</summary>
+    public FrameStats Frames { get; }
+
+    /// <summary>One frame of the game, timed: <paramref name="deltaSeconds"/> of game time.</summary>
+    public void Step(float deltaSeconds)
+    {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        Runtime.Step(deltaSeconds);
+        Frames.EndFrame(start);
+    }
 
     /// <summary>Creates the data folder, opens the log and the store, makes the runtime and launches the game.</summary>
     /// <param name="configure">Runs after the runtime exists and before the game launches (device hookups).</param>

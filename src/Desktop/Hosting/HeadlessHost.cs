@@ -15,7 +15,7 @@ internal static class HeadlessHost
             if (limit.IsReached(frame, frame / (double)FramesPerSecond) || stopRequested() || runtime.IsQuitting) return;
             // Events are due at the frame whose end time reaches them.
             script?.ApplyDue((frame + 1) / (double)FramesPerSecond, runtime.Input);
-            runtime.Step(1f / FramesPerSecond);
+            session.Step(1f / FramesPerSecond);
         }
     }
 }

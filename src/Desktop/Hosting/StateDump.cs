@@ -6,7 +6,8 @@ namespace Pitmaul.Desktop.Hosting;
 /// <summary>
 /// The one JSON object printed at exit with --dump-state: the active scene's name, every stored key
 /// (sorted, as JSON numbers or strings) and the run's counters: frames and steps, games, money
-/// earned, failed store flushes, scene loads by name, warning and error lines. A subsystem adds its own counters in
+/// earned, failed store flushes, scene loads by name, warning and error lines, frame times and
+/// garbage collections. A subsystem adds its own counters in
 /// <see cref="WriteCounters"/>.
 /// </summary>
 internal static class StateDump
@@ -53,6 +54,7 @@ internal static class StateDump
         json.WriteEndObject();
         json.WriteNumber("warnings", session.Tally.Warnings);
         json.WriteNumber("errors", session.Tally.Errors);
+        session.Frames.WriteTo(json);
     }
 
     private static void WriteValue(Utf8JsonWriter json, string key, StoredValue value)

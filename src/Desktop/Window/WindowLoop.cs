@@ -56,7 +56,7 @@ internal sealed class WindowLoop : IDisposable
             _device.SetArea(area);
             _input.Pump(runtime.Input, area);
             _script?.ApplyDue(clock, runtime.Input);
-            runtime.Step(delta);
+            _session.Step(delta);
             _shake.Advance(delta);
             _renderer.Render(runtime, area, _shake.Offset);
             _audio?.Update();

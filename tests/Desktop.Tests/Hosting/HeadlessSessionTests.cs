@@ -56,6 +56,11 @@ public sealed class HeadlessSessionTests : IDisposable
         // Five sixtieths of a second hold four 0.02 s physics steps.
         Assert.Equal(4, counters.GetProperty("physicsSteps").GetInt64());
         Assert.Equal(sessionCounters, new[] { "gamesStarted", "gamesEnded", "levelsWon" }.Select(name => counters.GetProperty(name).GetInt32()));
+        var frameMs = new[] { "p50", "p95", "p99", "max" }.Select(name => counters.GetProperty("frameMs").GetProperty(name).GetDouble()).ToArray();
+        Assert.True(frameMs[0] > 0, "five real frames take some time");
+        Assert.Equal(frameMs.Order(), frameMs);
+        // No game started in five frames, so no collection counts yet.
+        Assert.Equal(0, counters.GetProperty("gc").GetProperty("gen0").GetInt32());
     }
 
     [Fact]

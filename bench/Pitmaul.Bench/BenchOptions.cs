@@ -1,27 +1,37 @@
 namespace Pitmaul.Bench;
 
 /// <summary>How long each part runs: the full run, or a quick smoke check with --quick.</summary>
-internal sealed record BenchOptions(bool Quick, int WarmupSteps, int MeasuredSteps, int GameplayWarmupFrames, int GameplayMeasuredFrames)
+internal sealed record BenchOptions(bool Quick, int Repetitions, int WarmupSteps, int MeasuredSteps, int MassBreakFrames, int GameplayWarmupFrames, int GameplayMeasuredFrames)
 {
-    public static BenchOptions Full { get; } = new(false, 150, 200, 600, 600);
+    public static BenchOptions Full { get; } = new(false, 3, 150, 200, 180, 600, 600);
 
-    public static BenchOptions QuickCheck { get; } = new(true, 20, 30, 120, 60);
+    public static BenchOptions QuickCheck { get; } = new(true, 1, 20, 30, 30, 120, 60);
 
     /// <summary>Null with a message for an unknown argument.</summary>
     public static BenchOptions? Parse(string[] args, out string? error)
     {
         error = null;
-        var options = Full;
-        foreach (var arg in args)
+        var quick = false;
+        int? repetitions = null;
+        for (var i = 0; i < args.Length; i++)
         {
-            if (arg == "--quick") options = QuickCheck;
+            if (args[i] == "--quick")
+            {
+                quick = true;
+            }
+            else if (args[i] == "--repetitions" && i + 1 < args.Length && int.TryParse(args[i + 1], out var count) && count > 0)
+            {
+                repetitions = count;
+                i++;
+            }
             else
             {
-                error = $"unknown argument '{arg}' (only --quick is known)";
+                error = $"unknown argument '{args[i]}' (known: --quick, --repetitions N with N > 0)";
                 return null;
             }
         }
 
-        return options;
+        var options = quick ? QuickCheck : Full;
+        return repetitions is { } n ? options with { Repetitions = n } : options;
     }
 }

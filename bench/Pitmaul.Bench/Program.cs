@@ -14,6 +14,8 @@ if (options is null)
 var progress = Console.Error;
 progress.WriteLine($"Pitmaul.Bench{(options.Quick ? " (quick)" : "")}: physics...");
 var physics = PhysicsBench.Run(options, progress);
+progress.WriteLine("Pitmaul.Bench: mass break in the gameplay scene...");
+var massBreak = MassBreakBench.Run(options, progress);
 
 // ---- Gameplay: the real game booted headless, the autoplay at full power --------------------
 // Measures whatever the gameplay scene holds; once the level and the machine are in it, the same
@@ -32,7 +34,7 @@ using (var game = new HeadlessGame())
 progress.WriteLine("Pitmaul.Bench: sound mix...");
 var audioMix = FeedbackMixBench.Run(options.Quick ? 30 : 120, options.Quick ? 60 : 600);
 
-var report = new BenchReport(MachineInfo.Now(), options.Quick, physics, gameplay, levelGeneration, audioMix);
+var report = new BenchReport(MachineInfo.Now(), options.Quick, physics, massBreak, gameplay, levelGeneration, audioMix);
 var json = ReportWriter.Json(report);
 Console.Write(ReportWriter.Table(report));
 Console.WriteLine();

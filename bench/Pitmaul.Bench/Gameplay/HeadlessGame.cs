@@ -12,7 +12,7 @@ namespace Pitmaul.Bench.Gameplay;
 /// <summary>
 /// The real game booted headless, as the host's --headless --autoplay run boots it: a simulated
 /// device with the game's data files, an in-memory store seeded with a returning player whose
-/// machine is fully upgraded, the autoplay at the controls, 60 frames a second.
+/// machine is fully upgraded, the autoplay at the controls (unless told otherwise), 60 frames a second.
 /// </summary>
 internal sealed class HeadlessGame : IDisposable
 {
@@ -29,13 +29,16 @@ internal sealed class HeadlessGame : IDisposable
 
     private readonly PitmaulGame _game;
 
-    public HeadlessGame()
+    /// <param name="autoplay">The autoplay steers and buys; without it the game waits in the menu until told.</param>
+    /// <param name="level">The stored level index to play (0 is the first level).</param>
+    public HeadlessGame(bool autoplay = true, int level = 0)
     {
         Sink = new MemoryLogSink();
         var log = new Log(Sink);
         var store = SettingsStore.InMemory(log);
         store.SetInt(StoreKeys.First, 1);
-        foreach (var (key, level) in TopUpgrades) store.SetInt(key, level);
+        foreach (var (key, upgrade) in TopUpgrades) store.SetInt(key, upgrade);
+        store.SetInt(StoreKeys.Level, level);
         Runtime = new Runtime(new RuntimeOptions
         {
             Log = log,
@@ -44,8 +47,10 @@ internal sealed class HeadlessGame : IDisposable
             Seed = 1234,
             RethrowComponentExceptions = false,
         });
+        // As the headless host: one physics thread, so a run replays the same way.
+        Runtime.Physics.Multithreaded = false;
         _game = PitmaulGame.Launch(Runtime, new GameLaunchOptions());
-        AutoPlayer.Attach(Runtime, _game.Publisher);
+        if (autoplay) AutoPlayer.Attach(Runtime, _game.Publisher);
     }
 
     public Runtime Runtime { get; }
@@ -65,6 +70,18 @@ internal sealed class HeadlessGame : IDisposable
         for (var frame = 0; frame < maxSeconds / FrameSeconds; frame++)
         {
             if (Runtime.Scenes.ActiveScene?.Name == SceneNames.GamePlay && IsPlaying) return true;
+            Step();
+        }
+
+        return false;
+    }
+
+    /// <summary>Steps until the scene of that name is active, at most <paramref name="maxSeconds"/> of game time.</summary>
+    public bool StepUntilScene(string name, float maxSeconds)
+    {
+        for (var frame = 0; frame < maxSeconds / FrameSeconds; frame++)
+        {
+            if (Runtime.Scenes.ActiveScene?.Name == name) return true;
             Step();
         }
 

@@ -9,9 +9,12 @@ internal sealed record LevelGenerationResult(bool Measured, double MedianMs, dou
 
 internal static class LevelGenerationBench
 {
-    /// <summary>Times GenerateLevel() of the scene's generator <paramref name="runs"/> times, a frame between runs.</summary>
+    /// <summary>Times GenerateLevel() of a freshly built gameplay scene's generator <paramref name="runs"/> times, a frame between runs.</summary>
     public static LevelGenerationResult Run(HeadlessGame game, int runs)
     {
+        // The autoplay may have won a level and be halfway into the next scene: start from a settled one.
+        game.Runtime.Scenes.LoadNow(Pitmaul.Scenes.SceneNames.GamePlay);
+        game.Step();
         if (game.Runtime.Scenes.FindObjectOfType<ILevelGenerator>(includeInactive: true) is not { } generator)
             return new LevelGenerationResult(false, 0, 0, 0, "skipped: no ILevelGenerator in the gameplay scene yet");
 

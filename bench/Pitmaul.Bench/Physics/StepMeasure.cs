@@ -3,61 +3,63 @@ using Pitmaul.Bench.Reporting;
 
 namespace Pitmaul.Bench.Physics;
 
-/// <summary>What one variant of the wall cost per step once warmed up.</summary>
-internal sealed record StepResult(double MedianMs, double P95Ms, double SolverMedianMs, double AllocatedBytesPerStep, int AwakePieces);
+/// <summary>The steps of one world in one repetition.</summary>
+internal sealed class StepRun(int steps)
+{
+    public Samples Total { get; } = new(steps);
+
+    public Samples Solver { get; } = new(steps);
+
+    public long AllocatedBytes { get; private set; }
+
+    public int MostPairs { get; private set; }
+
+    public int AwakePieces { get; private set; }
+
+    public void Time(IWallWorld world)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
+        world.Step();
+        Total.Add(Stopwatch.GetElapsedTime(start));
+        AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        Solver.Add(world.LastSolverStep);
+        MostPairs = Math.Max(MostPairs, world.CandidatePairs);
+        AwakePieces = world.AwakePieces;
+    }
+}
 
 internal static class StepMeasure
 {
     /// <summary>
-    /// Runs <paramref name="warmup"/> untimed steps of each world (pieces fall and settle), then
-    /// times <paramref name="steps"/> steps of each, one world after the other, so that a busy
-    /// machine slows both alike.
+    /// Runs <paramref name="warmup"/> untimed steps of each world (the first pieces fall and reach
+    /// the hopper), then times <paramref name="steps"/> steps of each, one world after the other and
+    /// who goes first alternating, so that a busy machine slows both alike.
     /// </summary>
-    public static (StepResult First, StepResult Second) Interleaved(IWallWorld first, IWallWorld second, int warmup, int steps)
+    public static (StepRun Engine, StepRun Raw) Interleaved(IWallWorld engine, IWallWorld raw, int warmup, int steps)
     {
         for (var i = 0; i < warmup; i++)
         {
-            first.Step();
-            second.Step();
+            engine.Step();
+            raw.Step();
         }
 
-        var a = new Timing(steps);
-        var b = new Timing(steps);
+        var a = new StepRun(steps);
+        var b = new StepRun(steps);
         for (var i = 0; i < steps; i++)
         {
-            // Alternating who goes first cancels any advantage of running right after the other.
             if (i % 2 == 0)
             {
-                a.Time(first);
-                b.Time(second);
+                a.Time(engine);
+                b.Time(raw);
             }
             else
             {
-                b.Time(second);
-                a.Time(first);
+                b.Time(raw);
+                a.Time(engine);
             }
         }
 
-        return (a.Result(first), b.Result(second));
-    }
-
-    private sealed class Timing(int steps)
-    {
-        private readonly Samples _total = new(steps);
-        private readonly Samples _solver = new(steps);
-        private long _allocated;
-
-        public void Time(IWallWorld world)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            world.Step();
-            _total.Add(Stopwatch.GetElapsedTime(start));
-            _allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            _solver.Add(world.LastSolverStep);
-        }
-
-        public StepResult Result(IWallWorld world)
-            => new(_total.Median, _total.P95, _solver.Median, _allocated / (double)_total.Count, world.AwakePieces);
+        return (a, b);
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Pitmaul.Bench.Physics;
 
 namespace Pitmaul.Bench.Reporting;
 
@@ -21,17 +22,10 @@ internal static class ReportWriter
     {
         var text = new StringBuilder();
         if (report.Quick) Line(text, "Quick run: a smoke check with few steps, not figures to compare.");
-        var p = report.Physics;
-        Line(text, $"Physics step over the {p.WallBlocks} static boxes of the wall ({p.Pitch} m pitch, {p.BlockSize} m boxes), loose 0.15 m pieces on floor and ramps");
-        Line(text, $"  {p.MeasuredSteps} steps after {p.WarmupSteps} warm-up, both sides interleaved; solver {p.SolverIterations}/{p.RelaxationIterations}, {p.Substeps} substeps, {(p.Multithreaded ? "multithreaded" : "one thread")}");
-        Line(text, "  pieces | engine median |  engine p95 | raw median |    raw p95 | ratio | engine solver | engine B/step | awake");
-        foreach (var row in p.Rows)
-        {
-            Line(text, $"  {row.Pieces,6} | {Ms(row.Engine.MedianMs),13} | {Ms(row.Engine.P95Ms),11} | {Ms(row.Raw.MedianMs),10} | {Ms(row.Raw.P95Ms),10} | {row.Ratio,5:F2} | {Ms(row.Engine.SolverMedianMs),13} | {row.Engine.AllocatedBytesPerStep,13:F0} | {row.Engine.AwakePieces,5}");
-        }
-
-        Line(text, $"  budget: engine within {p.RatioBudget:F1}x of raw: {(p.WithinBudget ? "met" : "NOT met")}");
+        Line(text, $"Machine: {report.Machine.Cores} cores, {report.Machine.Runtime}, {report.Machine.Os}");
         Line(text, "");
+        PhysicsTable(text, report.Physics);
+        MassBreakTable(text, report.MassBreak);
 
         var g = report.Gameplay;
         Line(text, "Gameplay frame (real game headless, autoplay at full power, top upgrades)");
@@ -55,7 +49,50 @@ internal static class ReportWriter
         Line(text, $"Sound mix (feedback players, a dig sound asked for every physics step, engine hum at 0.7 stick, ambient loop; {a.SampleRate} Hz)");
         Line(text, $"  render of a frame's samples: median {Ms(a.RenderMedianMs)}, p95 {Ms(a.RenderP95Ms)}; Runtime.Step median {Ms(a.StepMedianMs)}; {a.AllocatedBytesPerFrame:F0} B allocated per frame over {a.Frames} frames");
         Line(text, $"  at most {a.MostVoices} voices at once, {a.StolenVoices} cut off");
+        Line(text, "");
+
+        Line(text, "Budgets");
+        var all = true;
+        foreach (var check in report.Budgets)
+        {
+            Line(text, $"  {(check.Met ? "met    " : "NOT met")} | {check.Budget}: {check.Measured}");
+            all &= check.Met;
+        }
+
+        Line(text, $"  {(all ? "all budgets met" : "some budgets NOT met")}; the soak budgets (frame p99 <= 2 ms, max <= 8 ms, gc, peak RSS) are read from a soak's --dump-state");
         return text.ToString();
+    }
+
+    private static void PhysicsTable(StringBuilder text, PhysicsReport p)
+    {
+        Line(text, $"Physics step: the game's {p.WallBlocks}-block static wall ({p.Pitch} m pitch, {p.BlockSize:F3} m boxes), loose pieces falling from inside its bounds onto the V floor, sold in the hopper and dropped again");
+        Line(text, "  rules on both sides: no static pairs, pieces pass through each other and through wall blocks");
+        Line(text, $"  {p.Repetitions} repetitions of {p.MeasuredSteps} steps after {p.WarmupSteps} warm-up, engine and raw interleaved; solver {p.SolverIterations}/{p.RelaxationIterations}, {p.Substeps} substeps");
+        Line(text, $"  median = median of the repetitions' medians; p95 and max over every step; ratio = median of the repetitions' engine/raw; budget <= {p.RatioBudget:F1}x");
+        Line(text, "  mode           | pieces | engine median | engine p95 | engine max | raw median |  raw p95 |   raw max | ratio | engine pairs | raw pairs | engine B/step");
+        foreach (var row in p.Rows)
+        {
+            var e = row.Engine;
+            var r = row.Raw;
+            Line(text, $"  {PhysicsBench.Mode(row.Multithreaded),-14} | {row.Pieces,6} | {Ms(e.MedianMs),13} | {Ms(e.P95Ms),10} | {Ms(e.MaxMs),10} | {Ms(r.MedianMs),10} | {Ms(r.P95Ms),8} | {Ms(r.MaxMs),9} | {row.Ratio,5:F2} | {e.MostPairs,12} | {r.MostPairs,9} | {e.AllocatedBytesPerStep,13:F0}");
+        }
+
+        Line(text, "");
+    }
+
+    private static void MassBreakTable(StringBuilder text, Gameplay.MassBreakReport m)
+    {
+        Line(text, $"Mass break in the real gameplay scene (level '{m.Level}', {m.LevelBlocks} blocks): N blocks across the wall broken at once by the head's own break, then {m.FramesPerRun} frames timed");
+        Line(text, $"  {m.Repetitions} repetitions, a fresh scene each; median = median of the repetitions' medians; p95, p99, max over every frame; break = the first frame simulating the new pieces");
+        Line(text, "  mode           | blocks |  frame median |  frame p95 |  frame p99 |  frame max |   break | physics step | most pairs | most contacts | B/frame");
+        foreach (var row in m.Rows)
+        {
+            Line(text, $"  {PhysicsBench.Mode(row.Multithreaded),-14} | {row.Blocks,6} | {Ms(row.MedianMs),13} | {Ms(row.P95Ms),10} | {Ms(row.P99Ms),10} | {Ms(row.MaxMs),10} | {Ms(row.BreakFrameMs),7} | {Ms(row.PhysicsStepMedianMs),12} | {row.MostPairs,10} | {row.MostContacts,13} | {row.AllocatedBytesPerFrame,7:F0}");
+        }
+
+        var b = m.SceneBuild;
+        Line(text, $"  gameplay scene build (LoadNow and its first frame, level generation included): first {Ms(b.FirstMs)} ({b.FirstAllocatedMb:F1} MB allocated); rebuilds median {Ms(b.MedianMs)}, slowest {Ms(b.MaxMs)}, {b.MedianAllocatedMb:F1} MB allocated, over {b.Builds} builds");
+        Line(text, "");
     }
 
     private static string Ms(double ms) => string.Create(CultureInfo.InvariantCulture, $"{ms:F3} ms");

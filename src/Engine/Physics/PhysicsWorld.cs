@@ -125,6 +125,16 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     /// <summary>Bodies in the simulation: one per enabled rigidbody and per collider without one.</summary>
     public int BodyCount => Bodies.Count;
 
+    /// <summary>
+    /// Shape pairs the broad phase keeps as candidates for contact, as of the last step: those whose
+    /// enlarged bounds overlap and whose layers, groups and kinds may touch. A diagnostic; it grows
+    /// with what can really touch, not with what merely lies close.
+    /// </summary>
+    public int CandidatePairCount => Native.DynamicTree.HashSetInfo.Count;
+
+    /// <summary>Contact pairs (touching or about to) in the simulation, as of the last step. A diagnostic.</summary>
+    public int ContactCount => Native.RawData.Contacts.Length;
+
     internal World Native { get; }
 
     internal ContactReports Reports => _reports;

@@ -64,6 +64,12 @@ public abstract class Collider : Component
     /// <summary>The collider's layer, wrapped to 0..31 so filters never index out of range.</summary>
     internal int LayerIndex => Owner.Layer & 31;
 
+    /// <summary>The layer the broad phase's pairs of this collider were made under (it catches up before each step).</summary>
+    internal int BroadPhaseLayer { get; set; }
+
+    /// <summary>True while a layer change waits to be filed with the broad phase.</summary>
+    internal bool LayerChangePending { get; set; }
+
     internal ContactListeners Listeners => _listeners ??= new ContactListeners(Owner);
 
     internal bool HasTriggerListeners => Listeners.HasTriggerListeners || (OtherBodyListeners()?.HasTriggerListeners ?? false);
@@ -112,6 +118,11 @@ public abstract class Collider : Component
     }
 
     protected internal override void OnEnable() => Runtime.Physics.AttachCollider(this);
+
+    internal override void OnOwnerLayerChanged()
+    {
+        if (Body is not null) Runtime.Physics.OnLayerChanged(this);
+    }
 
     protected internal override void OnDisable() => Runtime.Physics.DetachCollider(this);
 

@@ -8,34 +8,31 @@ namespace Engine.Physics;
 
 /// <summary>
 /// One Jitter body and the scene object whose pose it follows: the body of a <see cref="Rigidbody"/>,
-/// or a static body made for a collider that has none.
+/// or a static body made for a collider that has none. Bodies are pooled by the world: a body taken
+/// out of the simulation keeps its Jitter body, without shapes and at rest (a moving one asleep and
+/// out of gravity), until a body of its kind is needed again.
 /// </summary>
 internal sealed class PhysicsBody
 {
     private readonly PhysicsWorld _world;
     private readonly List<Collider> _colliders = new(1);
+    private Action<Arbiter>? _onBeginCollide;
+    private bool _reportsCollisions;
 
     public PhysicsBody(PhysicsWorld world, Transform transform, Rigidbody? rigidbody, MotionType motionType)
     {
         _world = world;
-        Transform = transform;
-        Rigidbody = rigidbody;
-        CollisionGroup = rigidbody?.CollisionGroup ?? 0;
         Native = world.Native.CreateRigidBody();
-        // Tag, motion type and pose first: shapes enter the broad phase as soon as they are added.
         Native.Tag = this;
-        Native.MotionType = motionType;
-        Native.Position = transform.Position;
-        Native.Orientation = transform.Rotation;
-        Native.BeginCollide += OnBeginCollide;
+        Reuse(transform, rigidbody, motionType);
     }
 
     public RigidBody Native { get; }
 
-    public Transform Transform { get; }
+    public Transform Transform { get; private set; } = null!;
 
     /// <summary>Null for the static body of a collider without a rigidbody.</summary>
-    public Rigidbody? Rigidbody { get; }
+    public Rigidbody? Rigidbody { get; private set; }
 
     // A span: enumerating it allocates nothing, unlike an interface.
     public ReadOnlySpan<Collider> Colliders => CollectionsMarshal.AsSpan(_colliders);
@@ -50,20 +47,84 @@ internal sealed class PhysicsBody
     public int Slot { get; set; } = -1;
 
     /// <summary>Bodies sharing a non-zero group do not touch each other; kept equal to the rigidbody's.</summary>
-    public int CollisionGroup { get; set; }
+    public int CollisionGroup
+    {
+        get => PairGroup;
+        set
+        {
+            if (PairGroup == value) return;
+            // The tree's pairs were made under the old group: out under it, back in under the new one.
+            _world.TakeShapesOutOfTree(this);
+            PairGroup = value;
+            _world.ReturnShapesToTree(this);
+        }
+    }
 
-    /// <summary>True when one of the colliders is a trigger.</summary>
-    public bool HasTrigger { get; private set; }
+    /// <summary>The group the broad phase's pairs of this body were made with (see <see cref="ContactFilter"/>).</summary>
+    public int PairGroup { get; private set; }
 
-    /// <summary>The object of the only collider, or null when the body has none or several.</summary>
-    // PERF: the contact filter runs for every nearby pair on worker threads; with the sole collider's
-    // object at hand it reads one object per side instead of walking the collider list.
-    public SceneObject? SoleColliderObject { get; private set; }
+    /// <summary>The only collider, or null when the body has none or several.</summary>
+    // PERF: the contact filter runs for every nearby pair on worker threads; with the sole collider at
+    // hand it reads one object per side instead of walking the collider list.
+    public Collider? SoleCollider { get; private set; }
+
+    /// <summary>
+    /// Makes this new or pooled body stand for <paramref name="transform"/>'s object, at its pose.
+    /// A pooled body comes from the pool of its kind, so static stays static.
+    /// </summary>
+    public void Reuse(Transform transform, Rigidbody? rigidbody, MotionType motionType)
+    {
+        Transform = transform;
+        Rigidbody = rigidbody;
+        PairGroup = rigidbody?.CollisionGroup ?? 0;
+        // Motion type and pose first: shapes enter the broad phase as soon as they are added.
+        Native.MotionType = motionType;
+        Native.Position = transform.Position;
+        Native.Orientation = transform.Rotation;
+        if (motionType != MotionType.Static) Native.SetActivationState(true);
+    }
+
+    /// <summary>Takes the body out of the simulation for the pool: no shapes, no reports, at rest; a moving one asleep.</summary>
+    public void Retire()
+    {
+        var shapes = Native.Shapes;
+        for (var i = shapes.Count - 1; i >= 0; i--) Native.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+        _colliders.Clear();
+        RefreshColliderSummary();
+        StopCollisionReports();
+        if (Native.MotionType != MotionType.Static)
+        {
+            Native.Velocity = JVector.Zero;
+            Native.AngularVelocity = JVector.Zero;
+            Native.AffectedByGravity = false;
+            Native.World.ForceSleepIsland(Native.Island);
+        }
+
+        // Let go of the scene: a pooled body must not keep an unloaded scene alive.
+        Transform = null!;
+        Rigidbody = null;
+        PairGroup = 0;
+    }
+
+    /// <summary>
+    /// Changes the Jitter motion type. A body that turns dynamic while it is awake is filed again in
+    /// the broad phase, whose tree refused its pairs with static and kinematic bodies until now; a
+    /// sleeping one is filed again by Jitter when it wakes.
+    /// </summary>
+    public void SetMotionType(MotionType motionType)
+    {
+        var before = Native.MotionType;
+        if (before == motionType) return;
+        var awake = Native.IsActive;
+        Native.MotionType = motionType;
+        if (motionType == MotionType.Dynamic && awake) _world.RefreshPairs(this);
+    }
 
     public void AddCollider(Collider collider, RigidBodyShape shape)
     {
         _colliders.Add(collider);
         RefreshColliderSummary();
+        collider.BroadPhaseLayer = collider.LayerIndex;
         Native.AddShape(shape, MassInertiaUpdateMode.Preserve);
     }
 
@@ -86,18 +147,28 @@ internal sealed class PhysicsBody
         return null;
     }
 
-    /// <summary>Forgets the colliders; the world removes the Jitter body with its shapes.</summary>
+    /// <summary>Forgets the colliders; the world retires the body with its shapes.</summary>
     public void ClearColliders()
     {
         _colliders.Clear();
         RefreshColliderSummary();
     }
 
+    /// <summary>Hears Jitter's new contact pairs from now on (only bodies with collision listeners pay for it).</summary>
+    public void ReportCollisions()
+    {
+        if (_reportsCollisions) return;
+        _reportsCollisions = true;
+        Native.BeginCollide += _onBeginCollide ??= OnBeginCollide;
+    }
+
     /// <summary>Moves the body to its object's pose at once (no push).</summary>
     public void Teleport()
     {
         Native.Position = Transform.Position;
-        Native.Orientation = Transform.Rotation;
+        JQuaternion rotation = Transform.Rotation;
+        // PERF: every pose change files the shapes in the broad phase again; a moved block keeps its turn.
+        if (rotation != Native.Orientation) Native.Orientation = rotation;
         MarkSynced();
         // A moved static trigger cannot trust what it held while resting.
         foreach (var collider in _colliders)
@@ -137,13 +208,14 @@ internal sealed class PhysicsBody
 
     private static bool IsFinite(JQuaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
 
-    private void RefreshColliderSummary()
+    private void StopCollisionReports()
     {
-        var hasTrigger = false;
-        foreach (var collider in _colliders) hasTrigger |= collider.IsTrigger;
-        HasTrigger = hasTrigger;
-        SoleColliderObject = _colliders.Count == 1 ? _colliders[0].Owner : null;
+        if (!_reportsCollisions) return;
+        _reportsCollisions = false;
+        Native.BeginCollide -= _onBeginCollide;
     }
+
+    private void RefreshColliderSummary() => SoleCollider = _colliders.Count == 1 ? _colliders[0] : null;
 
     private void OnBeginCollide(Arbiter arbiter) => _world.Reports.OnBeginCollide(this, arbiter);
 }

@@ -10,12 +10,15 @@ using Jitter2.LinearMath;
 namespace Engine.Physics;
 
 /// <summary>
-/// The physics of one runtime, over a Jitter world. Each physics step it pushes transform changes
-/// made by the game to the bodies, steps the simulation by the fixed step, writes the poses of
-/// moving bodies back to their objects, finds trigger overlaps and then tells the listeners, on the
-/// main thread. Contacts pass two filters: the pairs by layers and groups (<see cref="ContactFilter"/>),
-/// then their normals by the axes the bodies may move along (<see cref="LockedAxisContactFilter"/>). World space is the scene's (left-handed, y up); units are metres, kilograms and
-/// seconds. Queries are main-thread only.
+/// The physics of one runtime, over a Jitter world. Each physics step it files layer changes with
+/// the broad phase, pushes transform changes made by the game to the bodies, steps the simulation
+/// by the fixed step, writes the poses of moving bodies back to their objects, finds trigger
+/// overlaps and then tells the listeners, on the main thread. Contacts pass two filters: the pairs
+/// by layers, groups, triggers and kinds in the broad phase's own tree (<see cref="ContactFilter"/>),
+/// so shapes that may never touch are never paired, then their normals by the axes the bodies may
+/// move along (<see cref="LockedAxisContactFilter"/>). Bodies are pooled: a removed body waits,
+/// without shapes and at rest, to be used again by one of its kind. World space is the scene's
+/// (left-handed, y up); units are metres, kilograms and seconds. Queries are main-thread only.
 /// </summary>
 public sealed class PhysicsWorld : IEngineSystem, IDisposable
 {
@@ -29,12 +32,20 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     private readonly List<Collider> _colliderScratch = new();
     private readonly List<Rigidbody> _moving = new();
     private readonly List<PhysicsBody> _fellAsleep = new();
+    private readonly List<Collider> _layerChanges = new();
+    // Jitter turns a body static and back only at a price (its island bookkeeping), so static and
+    // moving bodies wait in pools of their own and keep their kind.
+    private readonly Stack<PhysicsBody> _spareStatic = new();
+    private readonly Stack<PhysicsBody> _spareMoving = new();
+    private readonly List<bool> _shapesWereActive = new();
+    private readonly ContactFilter _filter;
     private readonly uint[] _ignoredLayers = new uint[PhysicsLayers.Count];
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private LayerMask _queryMask;
     private bool _queryTriggers;
     private float _dampingStep;
     private int _nextColliderId;
+    private bool _pairRulesChanged;
     private bool _disposed;
 
     public PhysicsWorld(Runtime runtime)
@@ -42,9 +53,9 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         _runtime = runtime;
         _triggers = new TriggerTracker(this, _reports);
         Native = new World();
-        Native.BroadPhaseFilter = new ContactFilter(this);
+        _filter = new ContactFilter(this);
+        Native.DynamicTree.Filter = _filter.TreeFilter;
         Native.NarrowPhaseFilter = new LockedAxisContactFilter(Native.NarrowPhaseFilter);
-        Native.DynamicTree.Filter = ContactFilter.MayPair;
         Native.Gravity = new JVector(0f, -9.81f, 0f);
         Substeps = 2;
         Native.IslandDeactivated += OnIslandDeactivated;
@@ -164,6 +175,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             _ignoredLayers[b] &= ~(1u << a);
         }
 
+        _pairRulesChanged = true;
         ResetContactsOnLayers(a, b);
     }
 
@@ -228,6 +240,14 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         if (_disposed) return;
         AttachPendingColliders();
         BuildPendingJoints();
+        ApplyLayerChanges();
+        if (_pairRulesChanged)
+        {
+            _pairRulesChanged = false;
+            // Handing the tree its filter again makes it pair every shape anew under the new matrix.
+            Native.DynamicTree.Filter = _filter.TreeFilter;
+        }
+
         if (fixedDeltaTime != _dampingStep)
         {
             _dampingStep = fixedDeltaTime;
@@ -273,6 +293,9 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         Native.Dispose();
     }
 
+    /// <summary>True when colliders on these layers (0..31) may touch. Safe on worker threads during a step.</summary>
+    internal bool LayersTouch(int layerA, int layerB) => (_ignoredLayers[layerA] & (1u << layerB)) == 0;
+
     /// <summary>True when the layers and collision groups of two colliders let them touch.</summary>
     internal bool CanTouch(Collider a, Collider b) => CanTouch(a.LayerIndex, a.Body!.CollisionGroup, b.LayerIndex, b.Body!.CollisionGroup);
 
@@ -298,6 +321,69 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         body.AddCollider(collider, shape);
         rigidbody?.RefreshMass();
         if (collider.IsTrigger) _triggers.Add(collider);
+        if (HasCollisionListener(collider.Owner) || (rigidbody is not null && HasCollisionListener(rigidbody.Owner))) body.ReportCollisions();
+    }
+
+    /// <summary>A pooled or new body for <paramref name="rigidbody"/>, in the world's body list.</summary>
+    internal PhysicsBody RentBody(Rigidbody rigidbody, MotionType motionType)
+    {
+        var body = RentBody(rigidbody.Transform, rigidbody, motionType);
+        AddBody(body);
+        return body;
+    }
+
+    /// <summary>An object with an <see cref="ICollisionListener"/> now: its bodies start reporting new contacts.</summary>
+    internal void ListenForCollisions(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Rigidbody { Body: { } body }:
+                    body.ReportCollisions();
+                    break;
+                case Collider { Body: { } body }:
+                    body.ReportCollisions();
+                    break;
+            }
+        }
+    }
+
+    /// <summary>A collider's object changed layer: the broad phase files it anew before the next step.</summary>
+    internal void OnLayerChanged(Collider collider)
+    {
+        if (collider.LayerChangePending) return;
+        collider.LayerChangePending = true;
+        _layerChanges.Add(collider);
+    }
+
+    /// <summary>Files a body's shapes in the broad phase again, so pairs its new state allows are found.</summary>
+    internal void RefreshPairs(PhysicsBody body)
+    {
+        var shapes = body.Native.Shapes;
+        for (var i = 0; i < shapes.Count; i++) Native.DynamicTree.Update(shapes[i]);
+    }
+
+    /// <summary>Takes a body's shapes out of the broad phase, dropping their pairs under the rules they were made by.</summary>
+    internal void TakeShapesOutOfTree(PhysicsBody body)
+    {
+        var tree = Native.DynamicTree;
+        var shapes = body.Native.Shapes;
+        _shapesWereActive.Clear();
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            _shapesWereActive.Add(tree.IsActive(shapes[i]));
+            tree.RemoveProxy(shapes[i]);
+        }
+    }
+
+    /// <summary>Puts the shapes taken out by <see cref="TakeShapesOutOfTree"/> back, pairing them under the rules in force now.</summary>
+    internal void ReturnShapesToTree(PhysicsBody body)
+    {
+        var shapes = body.Native.Shapes;
+        for (var i = 0; i < shapes.Count; i++) Native.DynamicTree.AddProxy(shapes[i], _shapesWereActive[i]);
+        _shapesWereActive.Clear();
     }
 
     /// <summary>Takes a collider out of the simulation; overlapping triggers see it leave.</summary>
@@ -426,16 +512,70 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
 
     private PhysicsBody CreateStaticBody(Collider collider)
     {
-        var body = new PhysicsBody(this, collider.Transform, null, MotionType.Static);
+        var body = RentBody(collider.Transform, null, MotionType.Static);
         AddBody(body);
         return body;
     }
 
+    private PhysicsBody RentBody(Transform transform, Rigidbody? rigidbody, MotionType motionType)
+    {
+        var pool = motionType == MotionType.Static ? _spareStatic : _spareMoving;
+        if (!pool.TryPop(out var body)) return new PhysicsBody(this, transform, rigidbody, motionType);
+        body.Reuse(transform, rigidbody, motionType);
+        return body;
+    }
+
+    /// <summary>Takes a body out of the simulation into the pool of its kind.</summary>
     private void RemoveBody(PhysicsBody body)
     {
         Bodies.Remove(body);
-        if (!_disposed) Native.Remove(body.Native);
+        if (_disposed) return;
+        body.Retire();
+        (body.Native.MotionType == MotionType.Static ? _spareStatic : _spareMoving).Push(body);
     }
+
+    internal static bool HasCollisionListener(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ICollisionListener) return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Files colliders whose layer changed with the broad phase: out under the layer their pairs were
+    /// made by, back in under the new one. A body the game moved is filed again by its teleport anyway.
+    /// </summary>
+    private void ApplyLayerChanges()
+    {
+        var tree = Native.DynamicTree;
+        for (var i = 0; i < _layerChanges.Count; i++)
+        {
+            var collider = _layerChanges[i];
+            collider.LayerChangePending = false;
+            if (collider.Body is not { } body || collider.Shape is not { } shape) continue;
+            var layer = collider.LayerIndex;
+            if (layer == collider.BroadPhaseLayer) continue;
+            if (WillTeleport(body))
+            {
+                collider.BroadPhaseLayer = layer;
+                continue;
+            }
+
+            var active = tree.IsActive(shape);
+            tree.RemoveProxy(shape);
+            collider.BroadPhaseLayer = layer;
+            tree.AddProxy(shape, active);
+        }
+
+        _layerChanges.Clear();
+    }
+
+    /// <summary>True when this step's sync will teleport the body (it was moved, and a kinematic one is driven instead).</summary>
+    private bool WillTeleport(PhysicsBody body) => body.Slot >= 0 && Bodies.HasMoved(body.Slot) && body.Rigidbody is not { Kind: BodyKind.Kinematic };
 
     /// <summary>Unbinds a collider and tells the colliders it overlapped that it left.</summary>
     private void ReleaseCollider(Collider collider)

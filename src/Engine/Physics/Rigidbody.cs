@@ -47,7 +47,7 @@ public sealed class Rigidbody : Component
             _hasTargetPosition = _hasTargetRotation = _drivenThisStep = false;
             if (Body is not { } body) return;
             var native = body.Native;
-            native.MotionType = ToMotionType(value);
+            body.SetMotionType(ToMotionType(value));
             // Jitter keeps unit-density mass across kind changes; the set mass must win.
             if (value == BodyKind.Dynamic) native.SetMassInertia(_mass);
             if (value != BodyKind.Kinematic) return;
@@ -259,7 +259,7 @@ public sealed class Rigidbody : Component
     {
         if (Body is { } existing) return existing;
         var physics = Runtime.Physics;
-        var body = new PhysicsBody(physics, Transform, this, ToMotionType(_kind));
+        var body = physics.RentBody(this, ToMotionType(_kind));
         var native = body.Native;
         native.AffectedByGravity = _useGravity;
         native.AllowedMotion = ToAllowedMotion(_locks);
@@ -273,7 +273,7 @@ public sealed class Rigidbody : Component
 
         Body = body;
         ApplyDamping(Runtime.Time.FixedDeltaTime);
-        physics.AddBody(body);
+        if (PhysicsWorld.HasCollisionListener(Owner)) body.ReportCollisions();
         return body;
     }
 

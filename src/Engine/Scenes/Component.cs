@@ -83,6 +83,11 @@ public abstract class Component
 
     internal void Attach(SceneObject owner) => _owner = owner;
 
+    /// <summary>The owner's layer changed (colliders file themselves with the physics again).</summary>
+    internal virtual void OnOwnerLayerChanged()
+    {
+    }
+
     protected internal virtual void OnCreate()
     {
     }

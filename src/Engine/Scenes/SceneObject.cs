@@ -11,6 +11,7 @@ public sealed class SceneObject
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
     private bool _holdActivation;
+    private int _layer;
 
     internal SceneObject(Scene scene, string name, bool holdActivation)
     {
@@ -25,7 +26,16 @@ public sealed class SceneObject
     public string Tag { get; set; } = Untagged;
 
     /// <summary>Physics and camera layer, 0 to 31.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            for (var i = 0; i < _components.Count; i++) _components[i].OnOwnerLayerChanged();
+        }
+    }
 
     public Transform Transform { get; }
 
@@ -68,6 +78,7 @@ public sealed class SceneObject
         component.Attach(this);
         _components.Add(component);
         Scene.Runtime.Scenes.RegisterComponent(component);
+        if (component is Physics.ICollisionListener) Scene.Runtime.Physics.ListenForCollisions(this);
         if (ActiveInHierarchy) Awaken(component);
         return component;
     }

@@ -204,6 +204,7 @@ public sealed class SceneObject
         var active = _activeSelf && parentActive && !_holdActivation && !IsDestroyed;
         if (active == ActiveInHierarchy) return;
         ActiveInHierarchy = active;
+        Transform.NoteActivityChanged();
         changed.Add(this);
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++) children[i].Owner.CollectActivationChanges(changed);

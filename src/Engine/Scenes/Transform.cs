@@ -14,6 +14,8 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private bool _worldDirty = true;
+    private int _siblingSlot;
+    private ChildChangeList? _childChanges;
 
     internal Transform(SceneObject owner) => Owner = owner;
 
@@ -160,7 +162,19 @@ public sealed class Transform
         return false;
     }
 
-    public int SiblingIndex => Parent?._children.IndexOf(this) ?? Owner.Scene?.RootIndexOf(Owner) ?? 0;
+    public int SiblingIndex => Parent is not null ? _siblingSlot : Owner.Scene?.RootIndexOf(Owner) ?? 0;
+
+    /// <summary>
+    /// The list of this transform's children whose pose or activity changes from now on (made on
+    /// the first call). A component that looks after thousands of children reads it instead of
+    /// visiting them all.
+    /// </summary>
+    public ChildChangeList WatchChildren() => _childChanges ??= new ChildChangeList();
+
+    /// <summary>Bookkeeping of the <see cref="ChildChangeList"/> that last listed this transform.</summary>
+    internal ChildChangeList? ListedBy { get; set; }
+
+    internal int ListedRound { get; set; }
 
     /// <summary>Moves this transform under a new parent (or to the scene root).</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
@@ -171,10 +185,14 @@ public sealed class Transform
         var worldRotation = Rotation;
         var worldScale = LossyScale;
         Owner.DetachFromParentInternal();
-        Parent?._children.Remove(this);
+        Parent?.RemoveChildInternal(this);
         Parent = parent;
         if (parent is null) Owner.AttachToRootInternal();
-        else parent._children.Add(this);
+        else
+        {
+            _siblingSlot = parent._children.Count;
+            parent._children.Add(this);
+        }
         if (worldPositionStays)
         {
             Position = worldPosition;
@@ -193,13 +211,24 @@ public sealed class Transform
         Rotation = rotation;
     }
 
-    internal void RemoveChildInternal(Transform child) => _children.Remove(child);
+    internal void RemoveChildInternal(Transform child)
+    {
+        var slot = child._siblingSlot;
+        if ((uint)slot >= (uint)_children.Count || _children[slot] != child) slot = _children.IndexOf(child);
+        if (slot < 0) return;
+        _children.RemoveAt(slot);
+        for (var i = slot; i < _children.Count; i++) _children[i]._siblingSlot = i;
+    }
+
+    /// <summary>The object's activity changed: its parent's watchers hear of it.</summary>
+    internal void NoteActivityChanged() => Parent?._childChanges?.Note(this);
 
     private static float SafeDivide(float a, float b) => b == 0f ? a : a / b;
 
     private void MarkDirty()
     {
         Version++;
+        Parent?._childChanges?.Note(this);
         if (_worldDirty && _children.Count == 0) return;
         _worldDirty = true;
         foreach (var child in _children) child.MarkDirty();

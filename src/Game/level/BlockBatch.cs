@@ -5,20 +5,25 @@ using Engine.Scenes;
 namespace Pitmaul.Level;
 
 /// <summary>
-/// Draws every block of the map, intact or broken loose, as one instanced batch of cubes. An
-/// instance is refreshed only when its block's transform changed or the block was switched on or
-/// off; a hidden block draws as nothing. Colours come from the level material's texture at each
-/// block's UV in the block mesh, read again only when the UVs or the material change.
+/// Draws every shown block of the map, intact or broken loose, as one instanced batch of cubes.
+/// Only blocks whose transform or activity changed are looked at (the map node's child change
+/// list), and hidden blocks hold no instance: the shown ones are packed at the front of the batch,
+/// a block that hides hands its slot to the last shown one. Colours come from the level material's
+/// texture at each block's UV in the block mesh, read again only when the UVs or the material change.
 /// </summary>
 public sealed class BlockBatch : Component
 {
     private InstancedBatch? _batch;
     private Material? _material;
+    private ChildChangeList? _changes;
+    private Transform? _watched;
     private Color[] _colors = Array.Empty<Color>();
-    private int[] _versions = Array.Empty<int>();
-    private bool[] _shown = Array.Empty<bool>();
+    private int[] _slotOfBlock = Array.Empty<int>();
+    private int[] _blockInSlot = Array.Empty<int>();
+    private int _shown;
     private int _colouredMeshVersion = -1;
     private bool _materialChanged;
+    private bool _everything = true;
 
     /// <summary>The node whose children are the blocks (the map's node).</summary>
     public SceneObject? Blocks { get; set; }
@@ -45,42 +50,100 @@ public sealed class BlockBatch : Component
 
     public bool ReceiveShadows { get; set; } = true;
 
+    /// <summary>Blocks drawn: the batch's instances 0 to this - 1.</summary>
+    public int ShownCount => _shown;
+
+    /// <summary>The instance that draws block <paramref name="blockIndex"/> (a child index of <see cref="Blocks"/>), or null while it is hidden.</summary>
+    public InstanceData? InstanceOf(int blockIndex)
+        => _batch is not null && (uint)blockIndex < (uint)_slotOfBlock.Length && _slotOfBlock[blockIndex] is var slot and >= 0 ? _batch[slot] : null;
+
     /// <summary>Brings the batch up to date with the blocks; runs every frame after the game has moved things.</summary>
     public void Refresh()
     {
         if (Blocks is null || Mesh is null) return;
         var batch = _batch ??= GetComponent<InstancedBatch>() ?? Owner.AddComponent<InstancedBatch>();
-        var children = Blocks.Transform.Children;
+        var node = Blocks.Transform;
+        if (!ReferenceEquals(_watched, node))
+        {
+            _watched = node;
+            _changes = node.WatchChildren();
+            _everything = true;
+        }
+
+        var children = node.Children;
         var count = children.Count;
-        if (_versions.Length != count) Resize(count);
+        if (_slotOfBlock.Length != count) Resize(batch, count);
         if (_materialChanged || _colouredMeshVersion != Mesh.Version) Recolour(batch, count);
 
-        for (var i = 0; i < count; i++)
+        var changes = _changes!;
+        if (_everything)
         {
-            var transform = children[i];
-            if (!transform.Owner.ActiveInHierarchy)
-            {
-                if (!_shown[i]) continue;
-                batch.SetInstance(i, Vector3.Zero, Quaternion.Identity, Vector3.Zero, Color.Clear);
-                _shown[i] = false;
-                continue;
-            }
-
-            if (_shown[i] && _versions[i] == transform.Version) continue;
-            batch.SetInstance(i, transform.Position, transform.Rotation, Vector3.Abs(transform.LossyScale) * Edge, _colors[i]);
-            _versions[i] = transform.Version;
-            _shown[i] = true;
+            // PERF: only after a generation, a reset or a new material; play changes a few blocks a frame.
+            for (var i = 0; i < count; i++) Show(batch, i, children[i]);
+            _everything = false;
         }
+        else
+        {
+            for (var i = 0; i < changes.Count; i++)
+            {
+                var transform = changes[i];
+                if (transform.Parent == node) Show(batch, transform.SiblingIndex, transform);
+            }
+        }
+
+        changes.Clear();
     }
 
     protected override void OnLateUpdate() => Refresh();
 
-    private void Resize(int count)
+    /// <summary>Draws block <paramref name="index"/> as it is now, or takes its instance away while it is hidden.</summary>
+    private void Show(InstancedBatch batch, int index, Transform transform)
+    {
+        if (!transform.Owner.ActiveInHierarchy)
+        {
+            Hide(batch, index);
+            return;
+        }
+
+        var slot = _slotOfBlock[index];
+        if (slot < 0)
+        {
+            slot = _shown++;
+            _slotOfBlock[index] = slot;
+            _blockInSlot[slot] = index;
+        }
+
+        batch.SetInstance(slot, transform.Position, transform.Rotation, Vector3.Abs(transform.LossyScale) * Edge, _colors[index]);
+    }
+
+    private void Hide(InstancedBatch batch, int index)
+    {
+        var slot = _slotOfBlock[index];
+        if (slot < 0) return;
+        _slotOfBlock[index] = -1;
+        var last = --_shown;
+        if (slot != last)
+        {
+            var moved = _blockInSlot[last];
+            var instance = batch[last];
+            batch.SetInstance(slot, instance.Position, instance.Rotation, instance.Scale, instance.Color);
+            _slotOfBlock[moved] = slot;
+            _blockInSlot[slot] = moved;
+        }
+
+        batch.Truncate(_shown);
+    }
+
+    private void Resize(InstancedBatch batch, int count)
     {
         _colors = new Color[count];
-        _versions = new int[count];
-        _shown = new bool[count];
+        _slotOfBlock = new int[count];
+        _blockInSlot = new int[count];
+        Array.Fill(_slotOfBlock, -1);
+        _shown = 0;
+        batch.Clear();
         _colouredMeshVersion = -1;
+        _everything = true;
     }
 
     private void Recolour(InstancedBatch batch, int count)
@@ -90,12 +153,12 @@ public sealed class BlockBatch : Component
         {
             var uv = Mesh!.BlockUV(i);
             _colors[i] = texture is not null && uv is { } at ? LevelTexel.Sample(texture, at) : Color.White;
-            _shown[i] = false;
         }
 
         // The texture is read per block here; the drawn cubes take only the material's tint and light settings.
         batch.Material = _material is null ? new Material() : new Material(_material.Color) { Unlit = _material.Unlit, Emission = _material.Emission };
         _colouredMeshVersion = Mesh!.Version;
         _materialChanged = false;
+        _everything = true;
     }
 }

@@ -77,6 +77,7 @@ public sealed class Head : Component, IDiggingHead, ITriggerListener
         block.Tag = block.CompareTag(GemTag) ? CollectedGemTag : PieceTag;
         var random = block.Scene.Runtime.Random;
         body.AddImpulse(new Vector3(random.Range(-1f, 1f), random.Range(-2f, 0.5f), 0f));
+        block.Parent?.GetComponent<Map>()?.SortLoose(block);
     }
 
     public void SetKinematic(bool kinematic)

@@ -7,8 +7,8 @@ namespace Pitmaul.Level;
 /// <summary>
 /// The blocks of the current level (the children of its node that the generator kept): it gives
 /// them small random variations, remembers their rest positions, sets the level goal and lets the
-/// gem spawner decorate them; after a lost game it puts every block back. Every physics step it
-/// moves blocks that broke loose onto the pieces' layer (see <see cref="StageLayers"/>).
+/// gem spawner decorate them; after a lost game it puts every block back. A block that breaks loose
+/// moves at once onto the pieces' layer, just in front of the wall (see <see cref="StageLayers"/>).
 /// </summary>
 public sealed class Map : Component, ILevelMap
 {
@@ -63,7 +63,17 @@ public sealed class Map : Component, ILevelMap
         SetGoalAndDecorate();
     }
 
-    protected override void OnPhysicsStep() => SortLooseBlocks();
+    /// <summary>
+    /// Moves a block of this map that broke loose onto the pieces' layer, in front of the wall; told by
+    /// the break itself (<see cref="Head.AddPhysics"/>), so no step has to look over the whole wall.
+    /// </summary>
+    public void SortLoose(SceneObject block)
+    {
+        if (block.Layer != StageLayers.Blocks || !StageLayers.IsLoose(block) || block.Parent != Owner) return;
+        block.Layer = StageLayers.Pieces;
+        var position = block.Transform.Position;
+        block.Transform.Position = new Vector3(position.X, position.Y, LevelLayout.PieceDepth);
+    }
 
     private void SetGoalAndDecorate()
     {
@@ -71,20 +81,5 @@ public sealed class Map : Component, ILevelMap
         if (GetComponent<GemSpawner>() is not { } gems) return;
         gems.SpawnGems(blocks);
         gems.SpawnKey(blocks);
-    }
-
-    /// <summary>Moves blocks that broke loose since the last step onto the pieces' layer, in front of the wall.</summary>
-    private void SortLooseBlocks()
-    {
-        // PERF: one pass of layer and tag checks per step; breaks happen anywhere, any time.
-        var children = Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            var block = children[i].Owner;
-            if (block.Layer != StageLayers.Blocks || !StageLayers.IsLoose(block)) continue;
-            block.Layer = StageLayers.Pieces;
-            var position = block.Transform.Position;
-            block.Transform.Position = new Vector3(position.X, position.Y, LevelLayout.PieceDepth);
-        }
     }
 }

@@ -19,6 +19,8 @@ public sealed class BlockBatchTests
 
     private static InstancedBatch Batch(LevelRig rig) => rig.Blocks.GetComponent<InstancedBatch>()!;
 
+    private static InstanceData Instance(LevelRig rig, int column, int row) => rig.Blocks.InstanceOf(column + 80 * row)!.Value;
+
     [Theory]
     [InlineData(5, 5, 214, 48, 49)]
     [InlineData(60, 10, 52, 120, 220)]
@@ -27,7 +29,7 @@ public sealed class BlockBatchTests
     {
         using var rig = Rig();
         var expected = LevelArt.Grain(Color.FromBytes((byte)r, (byte)g, (byte)b), column, row);
-        var drawn = Batch(rig)[column + 80 * row].Color;
+        var drawn = Instance(rig, column, row).Color;
         // The texture holds bytes: one step of 1/255 apart at most.
         Assert.InRange(MathF.Abs(expected.R - drawn.R) + MathF.Abs(expected.G - drawn.G) + MathF.Abs(expected.B - drawn.B), 0f, 0.012f);
     }
@@ -45,28 +47,40 @@ public sealed class BlockBatchTests
         block.Transform.Position += new Vector3(0f, 1f, 0f);
         rig.Step();
         Assert.Equal(before + 1, batch.Version);
-        Assert.Equal(block.Transform.Position, batch[3 + 80 * 4].Position);
+        Assert.Equal(block.Transform.Position, Instance(rig, 3, 4).Position);
     }
 
     [Fact]
-    public void HiddenBlocks_DrawAsNothing_AndShowAgainWhenBack()
+    public void HiddenBlocks_AreNotDrawnAtAll_AndShowAgainWhenBack()
     {
         using var rig = Rig();
         var batch = Batch(rig);
+        var blocks = rig.Blocks;
+        var shown = batch.Count;
+        Assert.Equal(80 * 80, shown);
         var block = rig.Block(10, 10);
+        var last = rig.Block(79, 79);
+        var lastPose = Instance(rig, 79, 79);
         block.SetActive(false);
         rig.Step();
-        Assert.Equal(Vector3.Zero, batch[10 + 80 * 10].Scale);
+        Assert.Null(blocks.InstanceOf(10 + 80 * 10));
+        Assert.Equal(shown - 1, batch.Count);
+        // The block whose instance moved into the freed slot still draws where it is.
+        Assert.Equal(lastPose, Instance(rig, 79, 79));
+        Assert.True(last.ActiveSelf);
+
         block.SetActive(true);
         rig.Step();
-        Assert.True(batch[10 + 80 * 10].Scale.X > 0.1f);
+        Assert.Equal(shown, batch.Count);
+        Assert.True(Instance(rig, 10, 10).Scale.X > 0.1f);
+        Assert.Equal(block.Transform.Position, Instance(rig, 10, 10).Position);
     }
 
     [Fact]
     public void MirroredBlocks_StillHavePositiveSizes()
     {
         using var rig = Rig();
-        var instance = Batch(rig)[0];
+        var instance = Instance(rig, 0, 0);
         Assert.True(instance.Scale.X > 0f && instance.Scale.Y > 0f && instance.Scale.Z > 0f);
     }
 }

@@ -64,6 +64,7 @@ internal sealed class LevelRig : IDisposable
         body.IsKinematic = false;
         block.Tag = block.CompareTag(BlockTags.Gem) ? BlockTags.GemCollected : BlockTags.Piece;
         body.AddImpulse(impulse);
+        block.Parent?.GetComponent<Map>()?.SortLoose(block);
     }
 
     public void Dispose() => Runtime.Dispose();

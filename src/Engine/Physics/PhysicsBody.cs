@@ -18,6 +18,7 @@ internal sealed class PhysicsBody
     private readonly List<Collider> _colliders = new(1);
     private Action<Arbiter>? _onBeginCollide;
     private bool _reportsCollisions;
+    private bool _writingPose;
 
     public PhysicsBody(PhysicsWorld world, Transform transform, Rigidbody? rigidbody, MotionType motionType)
     {
@@ -37,10 +38,25 @@ internal sealed class PhysicsBody
     // A span: enumerating it allocates nothing, unlike an interface.
     public ReadOnlySpan<Collider> Colliders => CollectionsMarshal.AsSpan(_colliders);
 
-    /// <summary>Notes that the body matches its object's transform as it is now (kept in the world's body list).</summary>
-    public void MarkSynced()
+    /// <summary>Notes that the body matches its object's transform as it is now.</summary>
+    public void MarkSynced() => SyncedVersion = Transform.Version;
+
+    /// <summary>The transform version the body last matched.</summary>
+    public int SyncedVersion { get; private set; }
+
+    /// <summary>True when the game moved the object since the body last matched it.</summary>
+    public bool HasMoved => Transform.Version != SyncedVersion;
+
+    /// <summary>True while the body waits in the world's list of bodies to sync before the next step.</summary>
+    public bool MoveQueued { get; set; }
+
+    /// <summary>The object's transform changed (by the game, or by a parent moving): sync before the next step.</summary>
+    // PERF: told by the transform, so a step never looks over the thousands of bodies that stay put.
+    public void OnTransformChanged()
     {
-        if (Slot >= 0) _world.Bodies.SetSyncedVersion(Slot, Transform.Version);
+        if (_writingPose || MoveQueued || Slot < 0) return;
+        MoveQueued = true;
+        _world.QueueMoved(this);
     }
 
     /// <summary>Index in the world's body list, for removal in constant time.</summary>
@@ -75,6 +91,8 @@ internal sealed class PhysicsBody
     public void Reuse(Transform transform, Rigidbody? rigidbody, MotionType motionType)
     {
         Transform = transform;
+        transform.Body = this;
+        MarkSynced();
         Rigidbody = rigidbody;
         PairGroup = rigidbody?.CollisionGroup ?? 0;
         // Motion type and pose first: shapes enter the broad phase as soon as they are added.
@@ -101,7 +119,9 @@ internal sealed class PhysicsBody
         }
 
         // Let go of the scene: a pooled body must not keep an unloaded scene alive.
+        if (Transform.Body == this) Transform.Body = null;
         Transform = null!;
+        MoveQueued = false;
         Rigidbody = null;
         PairGroup = 0;
     }
@@ -187,8 +207,10 @@ internal sealed class PhysicsBody
         }
 
         var transform = Transform;
+        _writingPose = true;
         if (transform.Parent is { } parent) _world.ParentSpace.SetWorldPose(transform, parent, Native.Position, Native.Orientation);
         else transform.SetPositionAndRotation(Native.Position, Native.Orientation);
+        _writingPose = false;
         MarkSynced();
     }
 

@@ -33,6 +33,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     private readonly List<Rigidbody> _moving = new();
     private readonly List<PhysicsBody> _fellAsleep = new();
     private readonly List<Collider> _layerChanges = new();
+    private readonly List<PhysicsBody> _moved = new();
     // Jitter turns a body static and back only at a price (its island bookkeeping), so static and
     // moving bodies wait in pools of their own and keep their kind.
     private readonly Stack<PhysicsBody> _spareStatic = new();
@@ -254,14 +255,16 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             for (var i = 0; i < Bodies.Count; i++) Bodies[i].Rigidbody?.ApplyDamping(fixedDeltaTime);
         }
 
-        var bodies = Bodies;
-        for (var i = 0; i < bodies.Count; i++)
+        for (var i = 0; i < _moved.Count; i++)
         {
-            if (!bodies.HasMoved(i)) continue;
-            var body = bodies[i];
+            var body = _moved[i];
+            body.MoveQueued = false;
+            if (body.Slot < 0 || !body.HasMoved) continue;
             if (body.Rigidbody is { } rigidbody) rigidbody.OnTransformMoved(body);
             else body.Teleport();
         }
+
+        _moved.Clear();
 
         foreach (var rigidbody in _moving) rigidbody.DriveToTarget(fixedDeltaTime);
 
@@ -349,6 +352,9 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             }
         }
     }
+
+    /// <summary>A body whose object moved: synced with it before the next step.</summary>
+    internal void QueueMoved(PhysicsBody body) => _moved.Add(body);
 
     /// <summary>A collider's object changed layer: the broad phase files it anew before the next step.</summary>
     internal void OnLayerChanged(Collider collider)
@@ -575,7 +581,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     }
 
     /// <summary>True when this step's sync will teleport the body (it was moved, and a kinematic one is driven instead).</summary>
-    private bool WillTeleport(PhysicsBody body) => body.Slot >= 0 && Bodies.HasMoved(body.Slot) && body.Rigidbody is not { Kind: BodyKind.Kinematic };
+    private static bool WillTeleport(PhysicsBody body) => body.Slot >= 0 && body.HasMoved && body.Rigidbody is not { Kind: BodyKind.Kinematic };
 
     /// <summary>Unbinds a collider and tells the colliders it overlapped that it left.</summary>
     private void ReleaseCollider(Collider collider)

@@ -171,6 +171,9 @@ public sealed class Transform
     /// </summary>
     public ChildChangeList WatchChildren() => _childChanges ??= new ChildChangeList();
 
+    /// <summary>The physics body that follows this transform, told of every change.</summary>
+    internal Physics.PhysicsBody? Body { get; set; }
+
     /// <summary>Bookkeeping of the <see cref="ChildChangeList"/> that last listed this transform.</summary>
     internal ChildChangeList? ListedBy { get; set; }
 
@@ -229,6 +232,7 @@ public sealed class Transform
     {
         Version++;
         Parent?._childChanges?.Note(this);
+        Body?.OnTransformChanged();
         if (_worldDirty && _children.Count == 0) return;
         _worldDirty = true;
         foreach (var child in _children) child.MarkDirty();

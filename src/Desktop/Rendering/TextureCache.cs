@@ -38,7 +38,8 @@ internal sealed unsafe class TextureCache : IDisposable
         fixed (byte* pixels = data.Pixels)
         {
             // Bottom row first in memory: GL's t = 0 is then the bottom row, as the engine's v = 0.
-            var image = new Image { Data = pixels, Width = data.Width, Height = data.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            // A picture stored by squares goes up at its stored size; sampling stretches it over the same area.
+            var image = new Image { Data = pixels, Width = data.StoredWidth, Height = data.StoredHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = Raylib.LoadTextureFromImage(image);
         }
 

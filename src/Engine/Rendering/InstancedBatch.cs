@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Engine.Scenes;
 
@@ -7,6 +8,8 @@ namespace Engine.Rendering;
 /// Many copies of one built-in shape drawn in a single call (walls of blocks, loose pieces).
 /// Instances live in the batch object's local space; each has its own colour, multiplied with the
 /// material colour. <see cref="Version"/> counts changes so the host rebuilds its buffers only then.
+/// The instance storage is rented from the shared array pool and given back when the batch is
+/// destroyed: a wall's batch is a large object, and every scene build would make a new one.
 /// </summary>
 public sealed class InstancedBatch : Component
 {
@@ -18,7 +21,7 @@ public sealed class InstancedBatch : Component
     }
 
     /// <param name="initialCapacity">Instances the batch holds before it has to grow.</param>
-    public InstancedBatch(int initialCapacity) => _instances = new InstanceData[Math.Max(1, initialCapacity)];
+    public InstancedBatch(int initialCapacity) => _instances = ArrayPool<InstanceData>.Shared.Rent(Math.Max(1, initialCapacity));
 
     public PrimitiveKind Primitive { get; set; } = PrimitiveKind.Cube;
 
@@ -45,7 +48,7 @@ public sealed class InstancedBatch : Component
     public void SetInstance(int index, Vector3 position, Quaternion rotation, Vector3 scale, Color color)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
-        if (index >= _instances.Length) Array.Resize(ref _instances, Math.Max(index + 1, _instances.Length * 2));
+        if (index >= _instances.Length) Grow(Math.Max(index + 1, _instances.Length * 2));
         if (index >= Count)
         {
             // Skipped slots stay invisible until they are set.
@@ -67,4 +70,19 @@ public sealed class InstancedBatch : Component
     }
 
     public void Clear() => Truncate(0);
+
+    protected internal override void OnDestroy()
+    {
+        ArrayPool<InstanceData>.Shared.Return(_instances);
+        _instances = Array.Empty<InstanceData>();
+        Count = 0;
+    }
+
+    private void Grow(int size)
+    {
+        var grown = ArrayPool<InstanceData>.Shared.Rent(size);
+        _instances.AsSpan(0, Count).CopyTo(grown);
+        if (_instances.Length > 0) ArrayPool<InstanceData>.Shared.Return(_instances);
+        _instances = grown;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Scenes;
@@ -96,6 +97,8 @@ public sealed class BlockBatch : Component
 
     protected override void OnLateUpdate() => Refresh();
 
+    protected override void OnDestroy() => ReturnColours();
+
     /// <summary>Draws block <paramref name="index"/> as it is now, or takes its instance away while it is hidden.</summary>
     private void Show(InstancedBatch batch, int index, Transform transform)
     {
@@ -136,7 +139,9 @@ public sealed class BlockBatch : Component
 
     private void Resize(InstancedBatch batch, int count)
     {
-        _colors = new Color[count];
+        // PERF: the wall's colours are a large object; every scene build would leave one behind.
+        ReturnColours();
+        _colors = ArrayPool<Color>.Shared.Rent(count);
         _slotOfBlock = new int[count];
         _blockInSlot = new int[count];
         Array.Fill(_slotOfBlock, -1);
@@ -144,6 +149,12 @@ public sealed class BlockBatch : Component
         batch.Clear();
         _colouredMeshVersion = -1;
         _everything = true;
+    }
+
+    private void ReturnColours()
+    {
+        if (_colors.Length > 0) ArrayPool<Color>.Shared.Return(_colors);
+        _colors = Array.Empty<Color>();
     }
 
     private void Recolour(InstancedBatch batch, int count)

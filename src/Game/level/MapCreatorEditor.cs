@@ -21,7 +21,8 @@ public sealed class MapCreatorEditor : Component, ILevelGenerator, IRailDifficul
     private static readonly Vector2 RemovedUV = new(0f, 1f);
     private static readonly Vector3 ParkedPosition = new(0f, 0f, -1f);
 
-    private readonly List<Vector2> _uvs = new();
+    /// <summary>The UV of each cell's block, in child order (the mesh gives it to all 24 vertices).</summary>
+    private readonly List<Vector2> _uvs = new(LevelLayout.Columns * LevelLayout.Rows);
 
     public Map? _map { get; set; }
 
@@ -193,11 +194,11 @@ public sealed class MapCreatorEditor : Component, ILevelGenerator, IRailDifficul
                 if (transparent || outsideDrawing)
                 {
                     trashHolder.Add(new Point(column, row));
-                    AppendUV(RemovedUV);
+                    _uvs.Add(RemovedUV);
                 }
                 else
                 {
-                    AppendUV(CellUV(column, row, X, Y));
+                    _uvs.Add(CellUV(column, row, X, Y));
                 }
             }
         }
@@ -205,9 +206,4 @@ public sealed class MapCreatorEditor : Component, ILevelGenerator, IRailDifficul
 
     /// <summary>The UV a kept cell's block reads the level material at.</summary>
     public static Vector2 CellUV(int column, int row, float x = DefaultX, float y = DefaultY) => new(x * column + 0.006f, y * row + 0.006f);
-
-    private void AppendUV(Vector2 uv)
-    {
-        for (var v = 0; v < BlockMesh.VerticesPerBlock; v++) _uvs.Add(uv);
-    }
 }

@@ -61,4 +61,46 @@ public sealed class TextureDataTests
         texture.SetPixel(0, 0, Color.Red);
         Assert.NotEqual(before, texture.Version);
     }
+
+    // 25 x 15 read, stored in squares of 10: 3 x 2 stored pixels, the last ones only half used.
+    private static TextureData Squares()
+    {
+        var pixels = new byte[3 * 2 * 4];
+        var texture = new TextureData(25, 15, pixels, cellSize: 10);
+        texture.SetPixel(0, 0, Color.Red);
+        texture.SetPixel(14, 3, Color.White);
+        texture.SetPixel(24, 14, new Color(0f, 0f, 1f));
+        return texture;
+    }
+
+    [Theory]
+    [InlineData(9, 9, 1f, 0f, 0f)]
+    [InlineData(10, 0, 1f, 1f, 1f)]
+    [InlineData(19, 9, 1f, 1f, 1f)]
+    [InlineData(20, 10, 0f, 0f, 1f)]
+    [InlineData(99, 99, 0f, 0f, 1f)]
+    [InlineData(-1, 12, 0f, 0f, 0f)]
+    public void APictureStoredInSquares_ReadsAtFullSize_AndAPixelWritePaintsItsSquare(int x, int y, float r, float g, float b)
+    {
+        var texture = Squares();
+        Assert.Equal((25, 15, 3, 2), (texture.Width, texture.Height, texture.StoredWidth, texture.StoredHeight));
+        var c = texture.GetPixel(x, y);
+        Assert.Equal(new Color(r, g, b, r + g + b > 0f ? 1f : 0f), c);
+    }
+
+    [Theory]
+    [InlineData(25, 15, 10, 3 * 2 * 4 + 4)]
+    [InlineData(25, 15, 10, 2 * 2 * 4)]
+    [InlineData(800, 800, 10, 800 * 800 * 4)]
+    public void APictureStoredInSquares_RefusesBytesOfAnotherSize(int width, int height, int cell, int bytes)
+    {
+        Assert.Throws<ArgumentException>(() => new TextureData(width, height, new byte[bytes], cell));
+    }
+
+    [Fact]
+    public void APictureStoredInSquares_RefusesWritesOutsideItsReadSize()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => Squares().SetPixel(25, 0, Color.Red));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new TextureData(4, 4, new byte[64], cellSize: 0));
+    }
 }

@@ -26,7 +26,7 @@ public sealed class GeneratorTests
     {
         // Everything opaque except cell (7, 3), whose sample pixel gets the alpha under test.
         var preset = TestPresets.Filled("probe");
-        var sprite = new TextureData(800, 800, (byte[])preset.Sprite.Pixels.Clone());
+        var sprite = new TextureData(preset.Sprite.Width, preset.Sprite.Height, (byte[])preset.Sprite.Pixels.Clone(), preset.Sprite.CellSize);
         sprite.SetPixel(75, 35, Color.FromBytes(10, 20, 30, alpha));
         var probe = new LevelPreset("probe", LevelPosType.Right, preset.LevelPosition, sprite, preset.Material, preset.OptimizedMaterial);
         using var rig = Rig(setUp: g => g._levelPresets = new[] { probe });

@@ -5,42 +5,39 @@ namespace Pitmaul.Content.Levels;
 
 /// <summary>
 /// Turns a level picture into a preset's textures: the 800 × 800 level sprite (each grid cell a
-/// 10 × 10 square, fully transparent where there is no block) and the 128 × 80 material texture
-/// that holds each block's colour at the texel its UV reads.
+/// 10 × 10 square, fully transparent where there is no block, stored one pixel per cell) and the
+/// 128 × 80 material texture that holds each block's colour at the texel its UV reads.
 /// </summary>
 public static class LevelArt
 {
-    public const int SpriteSize = 800;
     public const int CellPixels = 10;
     public const int MaterialWidth = 128;
     public const int MaterialHeight = 80;
 
     private static readonly Color Unused = Color.FromBytes(128, 128, 128);
 
+    /// <summary>
+    /// The level sprite: 800 x 800 as the generator reads it (each grid cell a 10 x 10 square, fully
+    /// transparent where there is no block), stored one pixel per cell.
+    /// </summary>
+    // PERF: all presets live for the whole run; stored per pixel they took 65 MB.
     public static TextureData Sprite(LevelPicture picture)
     {
-        var pixels = new byte[SpriteSize * SpriteSize * 4];
+        var pixels = new byte[picture.Columns * picture.Rows * 4];
         for (var row = 0; row < picture.Rows; row++)
         {
             for (var column = 0; column < picture.Columns; column++)
             {
                 if (picture[column, row] is not { } color) continue;
-                var (r, g, b) = (ToByte(color.R), ToByte(color.G), ToByte(color.B));
-                for (var py = row * CellPixels; py < (row + 1) * CellPixels; py++)
-                {
-                    for (var px = column * CellPixels; px < (column + 1) * CellPixels; px++)
-                    {
-                        var i = (py * SpriteSize + px) * 4;
-                        pixels[i] = r;
-                        pixels[i + 1] = g;
-                        pixels[i + 2] = b;
-                        pixels[i + 3] = 255;
-                    }
-                }
+                var i = (row * picture.Columns + column) * 4;
+                pixels[i] = ToByte(color.R);
+                pixels[i + 1] = ToByte(color.G);
+                pixels[i + 2] = ToByte(color.B);
+                pixels[i + 3] = 255;
             }
         }
 
-        return new TextureData(SpriteSize, SpriteSize, pixels);
+        return new TextureData(picture.Columns * CellPixels, picture.Rows * CellPixels, pixels, CellPixels);
     }
 
     /// <summary>The colours of the picture's cells placed where the generator's UV rule reads them, with a light grain.</summary>

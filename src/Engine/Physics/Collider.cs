@@ -55,17 +55,42 @@ public abstract class Collider : Component
     /// <summary>The overlap state, for an attached trigger.</summary>
     internal TriggerVolume? Volume { get; set; }
 
-    /// <summary>Orders trigger pairs so that each is reported once; given in the order colliders join the world.</summary>
+    /// <summary>Orders trigger pairs so that each is reported once; given in the order colliders join the world. Also the collider's hash in trigger sets.</summary>
     internal int Id { get; set; }
 
     /// <summary>Orders query results the same way in every run.</summary>
     internal static int ById(Collider a, Collider b) => a.Id.CompareTo(b.Id);
+
+    /// <summary>How many triggers hold this collider as inside.</summary>
+    internal int TriggerOverlaps { get; set; }
 
     /// <summary>The collider's layer, wrapped to 0..31 so filters never index out of range.</summary>
     internal int LayerIndex => Owner.Layer & 31;
 
     /// <summary>The layer the broad phase's pairs of this collider were made under (it catches up before each step).</summary>
     internal int BroadPhaseLayer { get; set; }
+
+    /// <summary>True while the collider waits for its scene's first step to enter the simulation.</summary>
+    internal bool AttachDeferred { get; private set; }
+
+    /// <summary>The object's scale when the collider was enabled, kept while its entry waits.</summary>
+    private Vector3? _enabledScale;
+
+    /// <summary>The collider waits for the first step; its shape will take the scale the object has now.</summary>
+    internal void DeferAttach()
+    {
+        AttachDeferred = true;
+        _enabledScale = Vector3.Abs(Transform.LossyScale);
+    }
+
+    /// <summary>The wait is over: the collider enters now (its shape still takes the scale kept at enable).</summary>
+    internal void EndDeferredAttach() => AttachDeferred = false;
+
+    internal void CancelDeferredAttach()
+    {
+        AttachDeferred = false;
+        _enabledScale = null;
+    }
 
     /// <summary>True while a layer change waits to be filed with the broad phase.</summary>
     internal bool LayerChangePending { get; set; }
@@ -90,7 +115,9 @@ public abstract class Collider : Component
     internal RigidBodyShape BuildShape(PhysicsBody body)
     {
         var transform = Transform;
-        var scale = Vector3.Abs(transform.LossyScale);
+        // A shape is sized when its collider is enabled, also when its entry had to wait.
+        var scale = _enabledScale ?? Vector3.Abs(transform.LossyScale);
+        _enabledScale = null;
         var shape = CreateLocalShape(scale);
         Quaternion bodyRotation = body.Native.Orientation;
         Vector3 bodyPosition = body.Native.Position;

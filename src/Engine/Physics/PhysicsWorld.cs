@@ -27,6 +27,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     private readonly ContactReports _reports = new();
     private readonly TriggerTracker _triggers;
     private readonly List<Collider> _pendingColliders = new();
+    private readonly List<Collider> _deferredColliders = new();
     private readonly List<Joint> _pendingJoints = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly List<Collider> _colliderScratch = new();
@@ -47,6 +48,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     private float _dampingStep;
     private int _nextColliderId;
     private bool _pairRulesChanged;
+    private bool _attachingDeferred;
     private bool _disposed;
 
     public PhysicsWorld(Runtime runtime)
@@ -311,12 +313,26 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         Bodies.Add(body);
     }
 
-    /// <summary>Puts an enabled collider into the simulation, on its rigidbody or on a static body of its own.</summary>
+    /// <summary>
+    /// Puts an enabled collider into the simulation, on its rigidbody or on a static body of its own.
+    /// A static collider enabled while its scene activates enters at the next step or query instead,
+    /// at the pose its object took in its Start.
+    /// </summary>
     internal void AttachCollider(Collider collider)
     {
         if (_disposed || collider.Body is not null) return;
         _pendingColliders.Remove(collider);
         var rigidbody = FindRigidbody(collider.Owner);
+        // PERF: a level's node is put in place when the scene starts; filed before that, every one of
+        // its thousands of blocks would be filed in the broad phase twice more.
+        if (rigidbody is null && !_attachingDeferred && collider.Owner.Scene.IsActivating)
+        {
+            if (collider.AttachDeferred) return;
+            collider.DeferAttach();
+            _deferredColliders.Add(collider);
+            return;
+        }
+
         var body = rigidbody?.EnsureBody() ?? CreateStaticBody(collider);
         var shape = collider.BuildShape(body);
         collider.Bind(body, shape);
@@ -397,6 +413,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     {
         if (collider.Body is not { } body)
         {
+            collider.CancelDeferredAttach();
             _pendingColliders.Remove(collider);
             return;
         }
@@ -591,6 +608,24 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     }
     private void AttachPendingColliders()
     {
+        // In the order they were enabled, as they would have entered at once.
+        _attachingDeferred = true;
+        for (var i = 0; i < _deferredColliders.Count; i++)
+        {
+            var collider = _deferredColliders[i];
+            if (!collider.AttachDeferred) continue;
+            if (!collider.IsReceivingCalls)
+            {
+                collider.CancelDeferredAttach();
+                continue;
+            }
+
+            collider.EndDeferredAttach();
+            AttachCollider(collider);
+        }
+
+        _attachingDeferred = false;
+        _deferredColliders.Clear();
         while (_pendingColliders.Count > 0)
         {
             var collider = _pendingColliders[^1];

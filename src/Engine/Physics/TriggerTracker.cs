@@ -16,6 +16,7 @@ internal sealed class TriggerTracker
     private readonly ContactReports _reports;
     private readonly List<TriggerVolume> _volumes = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly ColliderIdComparer _comparer = new();
 
     public TriggerTracker(PhysicsWorld world, ContactReports reports)
     {
@@ -25,7 +26,7 @@ internal sealed class TriggerTracker
 
     public void Add(Collider trigger)
     {
-        var volume = new TriggerVolume(trigger) { Slot = _volumes.Count };
+        var volume = new TriggerVolume(trigger, _comparer) { Slot = _volumes.Count };
         _volumes.Add(volume);
         trigger.Volume = volume;
     }
@@ -35,7 +36,12 @@ internal sealed class TriggerTracker
     {
         if (collider.Volume is { } own)
         {
-            foreach (var other in own.Inside) _reports.QueueRemovalExit(other, collider);
+            foreach (var other in own.Inside)
+            {
+                other.TriggerOverlaps--;
+                _reports.QueueRemovalExit(other, collider);
+            }
+
             var slot = own.Slot;
             var last = _volumes.Count - 1;
             _volumes[slot] = _volumes[last];
@@ -44,9 +50,13 @@ internal sealed class TriggerTracker
             collider.Volume = null;
         }
 
+        // PERF: a scene unloading releases thousands of blocks that no trigger holds.
+        if (collider.TriggerOverlaps == 0) return;
         foreach (var volume in _volumes)
         {
-            if (volume.Inside.Remove(collider)) _reports.QueueRemovalExit(volume.Trigger, collider);
+            if (!volume.Inside.Remove(collider)) continue;
+            collider.TriggerOverlaps--;
+            _reports.QueueRemovalExit(volume.Trigger, collider);
         }
     }
 
@@ -79,12 +89,16 @@ internal sealed class TriggerTracker
                 var resting = volume.Tested && IsResting(body.Native) && IsResting(otherBody.Native);
                 if (resting ? !volume.Inside.Contains(other) : !Overlaps(shape, body.Native, otherShape, otherBody.Native)) continue;
                 volume.Next.Add(other);
-                _reports.QueueTriggerPair(volume.Inside.Contains(other) ? ContactEventKind.TriggerStay : ContactEventKind.TriggerEnter, trigger, other);
+                var stays = volume.Inside.Contains(other);
+                if (!stays) other.TriggerOverlaps++;
+                _reports.QueueTriggerPair(stays ? ContactEventKind.TriggerStay : ContactEventKind.TriggerEnter, trigger, other);
             }
 
             foreach (var other in volume.Inside)
             {
-                if (!volume.Next.Contains(other)) _reports.QueueTriggerPair(ContactEventKind.TriggerExit, trigger, other);
+                if (volume.Next.Contains(other)) continue;
+                other.TriggerOverlaps--;
+                _reports.QueueTriggerPair(ContactEventKind.TriggerExit, trigger, other);
             }
 
             volume.Swap();

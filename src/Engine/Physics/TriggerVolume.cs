@@ -3,10 +3,15 @@ namespace Engine.Physics;
 /// <summary>What one trigger collider overlapped after the last step.</summary>
 internal sealed class TriggerVolume
 {
-    private HashSet<Collider> _inside = new();
-    private HashSet<Collider> _next = new();
+    private HashSet<Collider> _inside;
+    private HashSet<Collider> _next;
 
-    public TriggerVolume(Collider trigger) => Trigger = trigger;
+    public TriggerVolume(Collider trigger, ColliderIdComparer comparer)
+    {
+        Trigger = trigger;
+        _inside = new HashSet<Collider>(comparer);
+        _next = new HashSet<Collider>(comparer);
+    }
 
     public Collider Trigger { get; }
 

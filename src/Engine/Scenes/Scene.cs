@@ -82,12 +82,23 @@ public sealed class Scene
         if (!_unloading) _objects.Remove(obj);
     }
 
+    /// <summary>True while the scene's objects are being enabled for the first time.</summary>
+    internal bool IsActivating { get; private set; }
+
     internal void Activate()
     {
         IsActivated = true;
-        var changed = SceneObject.RentList();
-        foreach (var root in _roots) root.CollectActivationChanges(changed);
-        SceneObject.RunActivationCalls(changed);
+        IsActivating = true;
+        try
+        {
+            var changed = SceneObject.RentList();
+            foreach (var root in _roots) root.CollectActivationChanges(changed);
+            SceneObject.RunActivationCalls(changed);
+        }
+        finally
+        {
+            IsActivating = false;
+        }
     }
 
     /// <summary>Moves a root object (and its children) into another scene.</summary>

@@ -12,6 +12,7 @@ public sealed class SceneObject
     private bool _activeSelf = true;
     private bool _holdActivation;
     private int _layer;
+    private bool _destroyingChildren;
 
     internal SceneObject(Scene scene, string name, bool holdActivation)
     {
@@ -251,7 +252,11 @@ public sealed class SceneObject
     internal void DestroyNow()
     {
         if (IsDestroyed) return;
+        _destroyingChildren = true;
         foreach (var child in Transform.Children.ToArray()) child.Owner.DestroyNow();
+        _destroyingChildren = false;
+        // PERF: the children did not take themselves out one by one (quadratic for a wall of thousands).
+        Transform.ClearChildrenInternal();
         foreach (var component in _components)
         {
             if (component.IsReceivingCalls) DisableComponent(component);
@@ -261,7 +266,7 @@ public sealed class SceneObject
         ActiveInHierarchy = false;
         foreach (var component in _components) DestroyComponentNow(component);
         IsDestroyed = true;
-        Transform.Parent?.RemoveChildInternal(Transform);
+        if (Transform.Parent is { } parent && !parent.Owner._destroyingChildren) parent.RemoveChildInternal(Transform);
         if (Transform.Parent is null) Scene.RemoveRoot(this);
         Scene.RemoveObject(this);
     }

@@ -223,6 +223,9 @@ public sealed class Transform
         for (var i = slot; i < _children.Count; i++) _children[i]._siblingSlot = i;
     }
 
+    /// <summary>Forgets every child at once (they are being destroyed with this object).</summary>
+    internal void ClearChildrenInternal() => _children.Clear();
+
     /// <summary>The object's activity changed: its parent's watchers hear of it.</summary>
     internal void NoteActivityChanged() => Parent?._childChanges?.Note(this);
 

@@ -174,6 +174,9 @@ internal sealed class PhysicsBody
         RefreshColliderSummary();
     }
 
+    /// <summary>True while Jitter's new contact pairs of this body are heard (some object of it listens).</summary>
+    public bool ReportsCollisions => _reportsCollisions;
+
     /// <summary>Hears Jitter's new contact pairs from now on (only bodies with collision listeners pay for it).</summary>
     public void ReportCollisions()
     {

@@ -369,6 +369,9 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         }
     }
 
+    /// <summary>Bodies waiting to be synced with their moved objects before the next step.</summary>
+    internal int QueuedMoves => _moved.Count;
+
     /// <summary>A body whose object moved: synced with it before the next step.</summary>
     internal void QueueMoved(PhysicsBody body) => _moved.Add(body);
 

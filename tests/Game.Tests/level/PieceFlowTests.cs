@@ -37,4 +37,35 @@ public sealed class PieceFlowTests
         Assert.True(sell.deltaMoney > 200 * 0.25f * 0.8f, $"earned only {sell.deltaMoney}");
         Assert.Equal(sell.deltaMoney, game.Store.GetFloat(StoreKeys.Money), 2);
     }
+
+    [Fact]
+    public void AThousandPiecesBrokenAtOnce_PairOnlyWithWhatTheyLandOn_AndStillReachTheSellZone()
+    {
+        using var game = new GameHarness(null, store =>
+        {
+            store.SetInt(StoreKeys.First, 1);
+            store.SetInt(StoreKeys.Level, 11);
+        });
+        game.BootToGamePlay();
+        var map = game.Runtime.Scenes.FindObjectOfType<MapCreatorEditor>()!.Map!;
+        var blocks = map.blocks;
+        Assert.True(blocks.Count > 2000, $"the house level has {blocks.Count} blocks");
+        var broken = new List<Engine.Scenes.SceneObject>();
+        for (var i = 0; i < 1000; i++) broken.Add(blocks[i * blocks.Count / 1000]);
+        foreach (var block in broken) Head.AddPhysics(block.GetComponent<Engine.Physics.Collider>()!);
+
+        // On the pieces' layer at once, in front of the wall: no step looks for them.
+        Assert.All(broken, b => Assert.Equal((StageLayers.Pieces, LevelLayout.PieceDepth), (b.Layer, b.Transform.Position.Z)));
+        var most = 0;
+        for (var frame = 0; frame < 12 * 60; frame++)
+        {
+            game.Step();
+            most = Math.Max(most, game.Runtime.Physics.CandidatePairCount);
+        }
+
+        // Floor slabs, the hopper floor and the arm are all a piece may touch; pieces and blocks never pair.
+        Assert.InRange(most, 1, 3 * broken.Count);
+        var left = broken.Count(b => b.ActiveSelf);
+        Assert.True(left <= broken.Count / 50, $"{left} pieces still on the stage");
+    }
 }

@@ -52,7 +52,7 @@ internal sealed class GameRenderer : IDisposable
         Raylib.ClearBackground(camera is null ? Raylib_cs.Color.Black : RaylibColors.From(camera.ClearColor));
         if (camera is not null)
         {
-            _scene.Draw(scenes, camera, shake);
+            _scene.Draw(scenes, camera, shake, area.Width / (float)Math.Max(1, area.Height));
             _overlay.Draw(scenes, camera, area.Width, area.Height, _frame);
         }
 

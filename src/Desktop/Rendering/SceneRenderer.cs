@@ -51,7 +51,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Draws into the current target; <paramref name="shake"/> nudges the view along the camera's right and up axes.</summary>
-    public void Draw(SceneManager scenes, Camera camera, Vector2 shake)
+    /// <param name="aspect">The target's width divided by its height.</param>
+    public void Draw(SceneManager scenes, Camera camera, Vector2 shake, float aspect)
     {
         _frame++;
         var t = camera.Transform;
@@ -70,7 +71,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.SetClipPlanes(MathF.Max(0.001f, camera.Near), MathF.Max(camera.Near + 0.01f, camera.Far));
         Raylib.BeginMode3D(view);
-        DrawRenderers(scenes);
+        DrawRenderers(scenes, new ViewFrustum(camera, eye, aspect));
         DrawBatches(scenes);
         DrawParticles(scenes, view);
         Raylib.EndMode3D();
@@ -140,7 +141,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lighting.LightColor = sun is null ? new Vector3(0.6f) : ToVector(sun.Color) * sun.Intensity;
     }
 
-    private void DrawRenderers(SceneManager scenes)
+    private void DrawRenderers(SceneManager scenes, ViewFrustum frustum)
     {
         _renderers.Clear();
         _seeThrough.Clear();
@@ -148,6 +149,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var renderer in _renderers)
         {
             if (!renderer.IsActiveAndEnabled) continue;
+            // A custom mesh may be any size: only built-in shapes are left out when out of view.
+            if (renderer.Mesh is null)
+            {
+                var world = renderer.Transform.LocalToWorld;
+                if (!frustum.MaySee(world.Translation, ViewFrustum.BoundingRadius(renderer.Primitive, world))) continue;
+            }
+
             if (renderer.Material.Color.A < 0.999f) _seeThrough.Add(renderer);
             else if (_instanced.IsLit && RendererBatches.CanBatch(renderer)) _rendererBatches.Add(renderer, _frame);
             else DrawRenderer(renderer);

@@ -31,8 +31,9 @@ internal sealed record MassBreakReport(string Level, int LevelBlocks, int Frames
 /// <summary>
 /// The real gameplay scene, built afresh for every run: a game is started, then <see cref="Blocks"/>
 /// blocks spread over the whole wall are broken in one go through the head's own break
-/// (<see cref="Head.AddPhysics"/>), and the frames that follow are timed, the frame that first
-/// simulates the new pieces included. Rows and threading modes take turns within each repetition.
+/// (<see cref="Head.AddPhysics"/>), and the frames that follow are timed; the first one carries
+/// the breaks themselves, as the frame of a head breaking them would. Rows and threading modes take
+/// turns within each repetition.
 /// </summary>
 internal static class MassBreakBench
 {
@@ -88,7 +89,9 @@ internal static class MassBreakBench
     {
         public Samples Frames { get; } = new(frames);
         public Samples PhysicsSteps { get; } = new(frames);
+        /// <summary>The slowest frame from the breaks to the first step that simulates the pieces.</summary>
         public double BreakFrameMs { get; set; }
+        public bool PiecesSimulated { get; set; }
         public int MostPairs { get; set; }
         public int MostContacts { get; set; }
         public long AllocatedBytes { get; set; }
@@ -114,26 +117,32 @@ internal static class MassBreakBench
         for (var i = 0; i < 30; i++) game.Step();
 
         var blocks = map.Blocks;
+        var run = new RunFrames(frames);
+        // The breaks count towards the first frame: in a game they happen inside one (the head's physics step).
+        var breakStart = Stopwatch.GetTimestamp();
+        var breakAllocated = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < count; i++)
         {
             var block = blocks[(int)((long)i * blocks.Count / count)];
             if (block.GetComponent<Collider>() is { } collider) Head.AddPhysics(collider);
         }
 
-        var run = new RunFrames(frames);
+        var breakMs = Stopwatch.GetElapsedTime(breakStart).TotalMilliseconds;
+        run.AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - breakAllocated;
         for (var i = 0; i < frames; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             var stepsBefore = runtime.Time.PhysicsStepCount;
             var start = Stopwatch.GetTimestamp();
             game.Step();
-            var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds + (i == 0 ? breakMs : 0);
             run.AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             run.Frames.Add(ms);
+            if (!run.PiecesSimulated) run.BreakFrameMs = Math.Max(run.BreakFrameMs, ms);
             if (runtime.Time.PhysicsStepCount > stepsBefore)
             {
                 run.PhysicsSteps.Add(runtime.Physics.LastStepDuration);
-                if (run.BreakFrameMs == 0) run.BreakFrameMs = ms;
+                run.PiecesSimulated = true;
             }
 
             run.MostPairs = Math.Max(run.MostPairs, runtime.Physics.CandidatePairCount);

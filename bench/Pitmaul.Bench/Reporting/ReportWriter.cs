@@ -83,7 +83,7 @@ internal static class ReportWriter
     private static void MassBreakTable(StringBuilder text, Gameplay.MassBreakReport m)
     {
         Line(text, $"Mass break in the real gameplay scene (level '{m.Level}', {m.LevelBlocks} blocks): N blocks across the wall broken at once by the head's own break, then {m.FramesPerRun} frames timed");
-        Line(text, $"  {m.Repetitions} repetitions, a fresh scene each; median = median of the repetitions' medians; p95, p99, max over every frame; break = the first frame simulating the new pieces");
+        Line(text, $"  {m.Repetitions} repetitions, a fresh scene each; median = median of the repetitions' medians; p95, p99, max over every frame; the first frame carries the breaks; break = the slowest frame until the pieces were first simulated");
         Line(text, "  mode           | blocks |  frame median |  frame p95 |  frame p99 |  frame max |   break | physics step | most pairs | most contacts | B/frame");
         foreach (var row in m.Rows)
         {

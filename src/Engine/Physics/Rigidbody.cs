@@ -15,7 +15,7 @@ namespace Engine.Physics;
 /// </summary>
 public sealed class Rigidbody : Component
 {
-    private readonly List<Joint> _joints = new();
+    private List<Joint>? _joints;
     private BodyKind _kind = BodyKind.Dynamic;
     private float _mass = 1f;
     private bool _useGravity = true;
@@ -178,7 +178,7 @@ public sealed class Rigidbody : Component
 
     internal ContactListeners Listeners => _listeners ??= new ContactListeners(Owner);
 
-    internal IReadOnlyList<Joint> Joints => _joints;
+    internal IReadOnlyList<Joint> Joints => (IReadOnlyList<Joint>?)_joints ?? Array.Empty<Joint>();
 
     /// <summary>Puts the body, and the bodies it touches or is joined to, to sleep now; their velocities are cleared.</summary>
     public void Sleep()
@@ -292,9 +292,9 @@ public sealed class Rigidbody : Component
 
     internal void RefreshMass() => Body?.Native.SetMassInertia(_mass);
 
-    internal void AddJoint(Joint joint) => _joints.Add(joint);
+    internal void AddJoint(Joint joint) => (_joints ??= new List<Joint>()).Add(joint);
 
-    internal void RemoveJoint(Joint joint) => _joints.Remove(joint);
+    internal void RemoveJoint(Joint joint) => _joints?.Remove(joint);
 
     /// <summary>Converts the per-second damping rates to Jitter's per-step fractions.</summary>
     internal void ApplyDamping(float stepSeconds)

@@ -13,11 +13,13 @@ namespace Engine.Scenes;
 /// </summary>
 public abstract class Component
 {
-    private readonly List<Routine> _routines = new();
+    // PERF: scenes hold thousands of components that never run a routine; lists come with the first.
+    private List<Routine>? _routines;
     private SceneObject? _owner;
     private bool _enabled = true;
 
-    internal readonly int[] PhaseSlots = { -1, -1, -1 };
+    /// <summary>Where the component sits in each per-frame call list, -1 where it is not listed.</summary>
+    internal PhaseSlotSet PhaseSlots = PhaseSlotSet.None;
 
     public SceneObject Owner => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
 
@@ -61,7 +63,7 @@ public abstract class Component
         if (!_owner.ActiveInHierarchy)
             throw new InvalidOperationException($"Cannot start a routine on {GetType().Name} of inactive object '{_owner.Name}'.");
         var handle = new Routine(this, routine);
-        _routines.Add(handle);
+        (_routines ??= new List<Routine>()).Add(handle);
         Runtime.Routines.Start(handle);
         return handle;
     }
@@ -70,16 +72,17 @@ public abstract class Component
     {
         if (routine is null) return;
         routine.Stop();
-        _routines.Remove(routine);
+        _routines?.Remove(routine);
     }
 
     public void StopAllRoutines()
     {
+        if (_routines is null) return;
         foreach (var routine in _routines) routine.Stop();
         _routines.Clear();
     }
 
-    internal void ForgetRoutine(Routine routine) => _routines.Remove(routine);
+    internal void ForgetRoutine(Routine routine) => _routines?.Remove(routine);
 
     internal void Attach(SceneObject owner) => _owner = owner;
 

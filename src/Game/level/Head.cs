@@ -70,14 +70,15 @@ public sealed class Head : Component, IDiggingHead, ITriggerListener
     public static void AddPhysics(Collider other)
     {
         var block = other.Owner;
+        block.Tag = block.CompareTag(GemTag) ? CollectedGemTag : PieceTag;
+        // PERF: onto the pieces' layer and in front of the wall first, so its body is made where it will fly.
+        block.Parent?.GetComponent<Map>()?.SortLoose(block);
         var body = block.GetComponent<Rigidbody>() ?? block.AddComponent<Rigidbody>();
         body.Locks = AxisLock.PlaneXY;
         body.Mass = 0.1f;
         body.IsKinematic = false;
-        block.Tag = block.CompareTag(GemTag) ? CollectedGemTag : PieceTag;
         var random = block.Scene.Runtime.Random;
         body.AddImpulse(new Vector3(random.Range(-1f, 1f), random.Range(-2f, 0.5f), 0f));
-        block.Parent?.GetComponent<Map>()?.SortLoose(block);
     }
 
     public void SetKinematic(bool kinematic)

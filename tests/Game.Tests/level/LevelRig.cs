@@ -58,13 +58,13 @@ internal sealed class LevelRig : IDisposable
     /// <summary>Frees a block the way the digging head does.</summary>
     public static void BreakLoose(SceneObject block, Vector3 impulse = default)
     {
+        block.Tag = block.CompareTag(BlockTags.Gem) ? BlockTags.GemCollected : BlockTags.Piece;
+        block.Parent?.GetComponent<Map>()?.SortLoose(block);
         var body = block.GetComponent<Engine.Physics.Rigidbody>() ?? block.AddComponent<Engine.Physics.Rigidbody>();
         body.Locks = Engine.Physics.AxisLock.PlaneXY;
         body.Mass = 0.1f;
         body.IsKinematic = false;
-        block.Tag = block.CompareTag(BlockTags.Gem) ? BlockTags.GemCollected : BlockTags.Piece;
         body.AddImpulse(impulse);
-        block.Parent?.GetComponent<Map>()?.SortLoose(block);
     }
 
     public void Dispose() => Runtime.Dispose();

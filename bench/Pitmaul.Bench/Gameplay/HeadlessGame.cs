@@ -76,18 +76,6 @@ internal sealed class HeadlessGame : IDisposable
         return false;
     }
 
-    /// <summary>Steps until the scene of that name is active, at most <paramref name="maxSeconds"/> of game time.</summary>
-    public bool StepUntilScene(string name, float maxSeconds)
-    {
-        for (var frame = 0; frame < maxSeconds / FrameSeconds; frame++)
-        {
-            if (Runtime.Scenes.ActiveScene?.Name == name) return true;
-            Step();
-        }
-
-        return false;
-    }
-
     public int ErrorCount()
     {
         var errors = 0;

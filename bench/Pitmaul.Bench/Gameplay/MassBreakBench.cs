@@ -45,10 +45,9 @@ internal static class MassBreakBench
     public static MassBreakReport Run(BenchOptions options, TextWriter progress)
     {
         using var game = new HeadlessGame(autoplay: false, level: HouseLevel);
-        if (!game.StepUntilScene(SceneNames.GamePlay, maxSeconds: 30f)) throw new InvalidOperationException("the gameplay scene did not load within 30 s");
+        var (firstMs, firstMb) = FirstBuild(game);
         var builds = new Samples();
         var buildAllocations = new Samples();
-        var (firstMs, firstMb) = Build(game);
         var modes = new[] { false, true };
         var runs = new Dictionary<(int, bool), List<RunFrames>>();
         var levelName = "";
@@ -95,6 +94,25 @@ internal static class MassBreakBench
         public int MostPairs { get; set; }
         public int MostContacts { get; set; }
         public long AllocatedBytes { get; set; }
+    }
+
+    /// <summary>
+    /// The game's own first load of the gameplay scene, from the preloader: the frame that builds it
+    /// and the next, which starts it (the level is generated there). Returns the time and the megabytes allocated.
+    /// </summary>
+    private static (double Ms, double Mb) FirstBuild(HeadlessGame game)
+    {
+        for (var frame = 0; frame < 30 * 60; frame++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            game.Step();
+            if (game.Runtime.Scenes.ActiveScene?.Name != SceneNames.GamePlay) continue;
+            game.Step();
+            return (Stopwatch.GetElapsedTime(start).TotalMilliseconds, (GC.GetAllocatedBytesForCurrentThread() - before) / 1e6);
+        }
+
+        throw new InvalidOperationException("the gameplay scene did not load within 30 s");
     }
 
     /// <summary>Loads the gameplay scene and runs its first frame; returns the time and the megabytes allocated.</summary>

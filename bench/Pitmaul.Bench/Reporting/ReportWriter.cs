@@ -91,7 +91,7 @@ internal static class ReportWriter
         }
 
         var b = m.SceneBuild;
-        Line(text, $"  gameplay scene build (LoadNow and its first frame, level generation included): first {Ms(b.FirstMs)} ({b.FirstAllocatedMb:F1} MB allocated); rebuilds median {Ms(b.MedianMs)}, slowest {Ms(b.MaxMs)}, {b.MedianAllocatedMb:F1} MB allocated, over {b.Builds} builds");
+        Line(text, $"  gameplay scene build (its frame and the next, where the level is generated): the game's first, from the preloader, {Ms(b.FirstMs)} ({b.FirstAllocatedMb:F1} MB allocated); LoadNow rebuilds median {Ms(b.MedianMs)}, slowest {Ms(b.MaxMs)}, {b.MedianAllocatedMb:F1} MB allocated, over {b.Builds} builds");
         Line(text, "");
     }
 

@@ -28,6 +28,8 @@ public static class PreloaderScene
         loading.Owner.AddComponent(new LoadingDots(loadingWord));
         var animator = canvas.AddComponent(new Animator(ScreenAnimations.Loading()) { UseUnscaledTime = true });
 
-        scene.CreateObject("Preloader").AddComponent(new Preloader(services.Publisher, animator));
+        var preloader = scene.CreateObject("Preloader");
+        preloader.AddComponent(new Preloader(services.Publisher, animator));
+        preloader.AddComponent<Content.ContentWarmup>();
     }
 }

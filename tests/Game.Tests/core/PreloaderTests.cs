@@ -44,6 +44,8 @@ public sealed class PreloaderTests
         game.StepSeconds(0.9f);
         Assert.Equal(SceneNames.Preloader, game.SceneName);
         Assert.False(Preloader.Instance!.OVInit_OK);
+        // The wait is used to make the levels and sounds, so the gameplay scene need not.
+        Assert.True(game.Runtime.Scenes.FindObjectOfType<Pitmaul.Content.ContentWarmup>()!.Done);
         game.StepSeconds(0.2f);
         Assert.Equal(SceneNames.GamePlay, game.SceneName);
     }

@@ -5,7 +5,8 @@ namespace Desktop.Tests.Hosting;
 
 /// <summary>
 /// A seed replays its run: the real executable, started twice in processes of its own (each with
-/// its own hashing and thread timing), prints the same state dump byte for byte.
+/// its own hashing and thread timing), prints the same state dump byte for byte, but for the
+/// counters that read the wall clock (frame times, garbage collections).
 /// </summary>
 public sealed class ReplayTests
 {
@@ -24,7 +25,16 @@ public sealed class ReplayTests
         Assert.Equal(0, firstCode);
         Assert.Equal(0, secondCode);
         Assert.Contains("\"gamesStarted\":", firstDump);
-        Assert.Equal(firstDump, secondDump);
+        Assert.Equal(WithoutWallClock(firstDump), WithoutWallClock(secondDump));
+    }
+
+    /// <summary>The dump with the counters measured on the machine's clock taken out.</summary>
+    private static string WithoutWallClock(string dump)
+    {
+        var root = System.Text.Json.Nodes.JsonNode.Parse(dump)!.AsObject();
+        var counters = root["counters"]!.AsObject();
+        Assert.True(counters.Remove("frameMs") && counters.Remove("gc"), "the dump has no frame times or collections");
+        return root.ToJsonString();
     }
 
     private static (Process Process, string DataDir) StartRun(string? profile)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Animation;
 using Engine.Rendering;
 using Engine.Scenes;
 using Pitmaul.Core;
@@ -61,7 +60,7 @@ public sealed class Cam : Component, ICameraController
     public Transform? zoomedOut { get; set; }
 
     /// <summary>The camera rig's animation, when the scene has one.</summary>
-    public Animator? _camAnim { get; set; }
+    public ICameraRigAnimation? _camAnim { get; set; }
 
     public Transform? head => _head;
 

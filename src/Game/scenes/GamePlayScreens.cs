@@ -60,10 +60,13 @@ public static class GamePlayScreens
         // The label writes the level caption on its first frame, in the player's language.
         menu.AddComponent(new LevelLabel { text = Ui.Text(levelPill, "Level", "", Ui.Center, Vector2.Zero, new Vector2(420f, 100f), 72f) });
 
-        var play = Ui.Button(menu, "PlayButton", "PLAY", Ui.Bottom, new Vector2(0f, 330f), new Vector2(620f, 220f), Ui.Positive, manager.StartGame, 120f);
+        // Under the level pill, not at the bottom: the banner's strip is kept free.
+        var hint = Ui.Text(menu, "Hint", "Steer the arm, grind the wall", Ui.Top, new Vector2(0f, -(ScreenLayout.Height - ScreenLayout.MenuTopBarBottom) + 30f), new Vector2(900f, 56f), 40f, Ui.Paper);
+        hint.Outline = 3f;
+
+        var play = Ui.Button(menu, "PlayButton", "PLAY", Ui.Bottom, new Vector2(0f, ScreenLayout.PlayRowY), new Vector2(560f, ScreenLayout.PlayRowHeight), Ui.Positive, manager.StartGame, 100f);
         manager.PlayButton = play.Owner;
-        Ui.Icon(play.Owner, "PlayIcon", "play", new Vector2(0f, 0.5f), new Vector2(110f, 0f), 120f);
-        Ui.Text(menu, "Hint", "Steer the arm, grind the wall", Ui.Bottom, new Vector2(0f, 150f), new Vector2(900f, 70f), 44f, Ui.Paper);
+        Ui.Icon(play.Owner, "PlayIcon", "play", new Vector2(0f, 0.5f), new Vector2(100f, 0f), 100f);
 
         var noAds = Ui.Button(menu, "NoAdsButton", "NO ADS", Ui.TopRight, new Vector2(-170f, -90f), new Vector2(260f, 110f), Ui.Danger, onNoAds, 48f);
         manager._noAdsButton = noAds.Owner;

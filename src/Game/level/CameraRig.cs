@@ -144,20 +144,7 @@ public sealed class CameraRig : Component, ICameraRigAnimation
     private void GatherPoints()
     {
         _points.Clear();
-        if (Map is not null && Map.Blocks.Count > 0)
-        {
-            var min = new Vector3(float.MaxValue);
-            var max = new Vector3(float.MinValue);
-            foreach (var block in Map.Blocks)
-            {
-                var p = block.Transform.Position;
-                min = Vector3.Min(min, p);
-                max = Vector3.Max(max, p);
-            }
-
-            var half = new Vector3(LevelLayout.Pitch / 2f);
-            AddBox(min - half, max + half);
-        }
+        if (Map is not null && Map.PictureBounds(out var min, out var max)) AddBox(min, max);
 
         foreach (var root in Framed) AddRenderers(root);
         if (Cam?.head?.Parent is { } arm) AddRenderers(arm.Owner);

@@ -26,9 +26,12 @@ public static class CameraFraming
         });
         rig.Framed.AddRange(new[]
         {
-            machine.RightExcavator, machine.LeftExcavator, machine.ArchExcavator, machine.TopExcavator, machine.RailExcavator,
+            machine.RightExcavator, machine.LeftExcavator, machine.ArchExcavator, machine.TopExcavator,
             machine.OilTank, deck, world.Rail.Owner.Parent ?? world.Rail.Owner,
         });
+        // The rail station's track runs far out of the picture; its buffer stop marks where the machine stands.
+        if (machine.RailExcavator.Transform.Find("Buffer") is { } buffer) rig.Framed.Add(buffer.Owner);
+        if (world.Orientation.TopPlatform is { } platform) rig.Framed.Add(platform.Owner);
         cam._camAnim = rig;
         bannerSlot.Changed += rig.Refit;
         return rig;

@@ -33,6 +33,7 @@ public static class GamePlayScene
         orientation.TopExcavator = machine.TopExcavator;
         orientation.RailExcavator = machine.RailExcavator;
         orientation.OilTank = machine.OilTank;
+        orientation.TopPlatform?.Lift(machine.TopExcavator.Transform);
         FuelHud.FitTank(machine.OilTank);
         CameraFraming.Build(scene, world, machine, orientation._blueCubeObject!, bannerSlot);
         OnboardingAndZoning.Build(scene);

@@ -28,8 +28,8 @@ public static class MachineBodies
     /// <summary>Under an arch the machine stands on a concrete plinth in the middle.</summary>
     public static SceneObject Arch(Scene scene) => Excavator(scene, "ArchExcavator", new Vector3(-0.6f, 0f, Depth), facing: 1f, plinth: 0.8f);
 
-    /// <summary>Below a level on top the machine sits low and central, its boom foot pointing up.</summary>
-    public static SceneObject Top(Scene scene) => Excavator(scene, "TopExcavator", new Vector3(-1.2f, 0f, Depth), facing: 1f, plinth: 0f);
+    /// <summary>Above a level below it the machine stands on the top platform, which lifts it to its place.</summary>
+    public static SceneObject Top(Scene scene) => Excavator(scene, "TopExcavator", new Vector3(-1.9f, 0f, Depth), facing: 1f, plinth: 0f);
 
     /// <summary>The rail station at the rail's start: the buffer stop the carriage waits at, on its pillar.</summary>
     public static SceneObject Rail(Scene scene)

@@ -31,6 +31,7 @@ public static class GamePlayScreens
             BuildMenu(menuCanvas, manager, onNoAds),
             BuildHud(main, manager),
         };
+        BuildSteeringHint(main);
         BuildShop(scene, services, manager, shopCanvas);
         BuildOverlays(overlays, manager);
         return insets;
@@ -86,6 +87,9 @@ public static class GamePlayScreens
         var game = Ui.Layer(canvas, "Game");
         game.SetActive(false);
         manager._game = game;
+        // The whole play area above the banner's strip steers; made first, so every button of the HUD is over it.
+        var joystick = Ui.Box(game, "JoystickPanel", Ui.Bottom, new Vector2(-1000f, (ScreenLayout.Height + ScreenLayout.BannerSlot) / 2f), new Vector2(ScreenLayout.Width, ScreenLayout.Height - ScreenLayout.BannerSlot));
+        manager._joy = joystick.GetComponent<UIRect>();
         Ui.IconButton(game, "BackButton", "back", Ui.TopRight, new Vector2(-100f, -90f), 130f, Ui.Shade, manager.BackToMenu);
 
         Ui.Panel(game, "ProgressBack", Ui.Top, new Vector2(0f, -330f), new Vector2(640f, 56f), Ui.Shade, 28f);
@@ -100,10 +104,30 @@ public static class GamePlayScreens
         level.Outline = 3f;
         manager._3 = level;
 
-        var joystick = Ui.Box(game, "JoystickPanel", Ui.Bottom, new Vector2(-1000f, 500f), new Vector2(1080f, 1000f));
-        manager._joy = joystick.GetComponent<UIRect>();
         FuelHud.Build(game, manager);
         return game.GetComponent<UIRect>()!;
+    }
+
+    /// <summary>The first game's hint: a hand dragging from a ring towards the picture, and a caption; it takes no presses.</summary>
+    private static void BuildSteeringHint(SceneObject canvas)
+    {
+        var holder = Ui.Layer(canvas, "SteeringHint");
+        var visuals = Ui.Layer(holder, "Visuals", withGroup: true);
+        var start = new Vector2(40f, 560f);
+        var ring = Ui.Panel(visuals, "Ring", Ui.Bottom, start, new Vector2(300f, 300f), new Engine.Rendering.Color(1f, 1f, 1f, 0.3f), 150f);
+        ring.RaycastTarget = false;
+        var pill = Ui.Panel(visuals, "CaptionPill", Ui.Bottom, new Vector2(0f, 330f), new Vector2(860f, 110f), Ui.Shade, 55f);
+        pill.RaycastTarget = false;
+        Ui.Text(pill.Owner, "Caption", "Drag anywhere to steer the saw", Ui.Center, Vector2.Zero, new Vector2(820f, 90f), 50f).RaycastTarget = false;
+        // The fingertip, not the icon's centre, presses on the ring's centre.
+        var hand = Ui.Icon(visuals, "Hand", "hand", Ui.Bottom, start + new Vector2(20f, -70f), 170f);
+        holder.AddComponent(new SteeringHint
+        {
+            Visuals = visuals,
+            Group = visuals.GetComponent<CanvasGroup>(),
+            Hand = hand.Owner.GetComponent<UIRect>(),
+            Start = start + new Vector2(20f, -70f),
+        });
     }
 
     private static void BuildOverlays(SceneObject canvas, GameManager manager)

@@ -44,6 +44,7 @@ public static class TranslationWiring
         ("Generic_Eco", "MainCanvas/Game/EcoPanel/Label"),
         ("Fuel_Low", "MainCanvas/Game/Oil/LowFuel"),
         ("TapControl_Hint", "MainCanvas/TapGuide/Text"),
+        ("Steering_Hint", "MainCanvas/SteeringHint/Visuals/CaptionPill/Caption"),
         ("NoInternet_Header", "NoInternetCanvas/NoInternetPopUp/Title"),
     };
 

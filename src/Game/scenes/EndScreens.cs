@@ -16,7 +16,7 @@ namespace Pitmaul.Scenes;
 /// </summary>
 public static class EndScreens
 {
-    public const int EndScreenSortingOrder = 45;
+    public const int EndScreenSortingOrder = Ui.PopUpSortingOrder + 5;
 
     /// <summary>Centre x and width of the offers beside the menu's play button.</summary>
     public const float OfferX = 400f;

@@ -17,7 +17,7 @@ public static class GamePlayScreens
         var all = main.AddComponent<CanvasGroup>();
         var menuCanvas = Ui.Canvas(scene, "MainMenuCanvas", sortingOrder: 20);
         var shopCanvas = Ui.Canvas(scene, "ShopCanvas", sortingOrder: 30);
-        var overlays = Ui.Canvas(scene, "OverlayCanvas", sortingOrder: 40);
+        var overlays = Ui.Canvas(scene, "OverlayCanvas", Ui.PopUpSortingOrder);
 
         var uiManager = scene.CreateObject("UIManager").AddComponent<UIManager>();
         uiManager.MainCanvas = main;
@@ -28,7 +28,7 @@ public static class GamePlayScreens
         var insets = new List<UIRect>
         {
             BuildTopBar(main),
-            BuildMenu(menuCanvas, manager, onNoAds),
+            BuildMenu(menuCanvas, overlays, manager, onNoAds),
             BuildHud(main, manager),
         };
         BuildSteeringHint(main);
@@ -52,7 +52,7 @@ public static class GamePlayScreens
         return bar.GetComponent<UIRect>()!;
     }
 
-    private static UIRect BuildMenu(SceneObject canvas, GameManager manager, Action onNoAds)
+    private static UIRect BuildMenu(SceneObject canvas, SceneObject popUps, GameManager manager, Action onNoAds)
     {
         var menu = Ui.Layer(canvas, "Menu");
         menu.SetActive(false);
@@ -72,9 +72,12 @@ public static class GamePlayScreens
         var noAds = Ui.Button(menu, "NoAdsButton", "NO ADS", Ui.TopRight, new Vector2(-170f, -90f), new Vector2(260f, 110f), Ui.Danger, onNoAds, 48f);
         manager._noAdsButton = noAds.Owner;
 
-        var duelNotice = Ui.Panel(menu, "DuelUnlocked", Ui.Center, new Vector2(0f, 200f), new Vector2(820f, 420f), Ui.Paper, 48f).Owner;
-        Ui.Text(duelNotice, "Title", "Duel mode unlocked!", Ui.Top, new Vector2(0f, -90f), new Vector2(740f, 110f), 66f, Ui.Ink);
-        Ui.Button(duelNotice, "Ok", "OK", Ui.Bottom, new Vector2(0f, 100f), new Vector2(300f, 120f), Ui.Positive, () => duelNotice.SetActive(false));
+        // A pop-up over the menu, not a panel in it: the shop's cards must not cover it.
+        var (duelNotice, duelCard) = Ui.PopUp(popUps, "DuelUnlocked", new Vector2(820f, 460f));
+        Ui.Icon(duelCard, "Icon", "star", Ui.Top, new Vector2(0f, 0f), 150f, Ui.Accent);
+        Ui.Text(duelCard, "Title", "Duel mode unlocked!", Ui.Top, new Vector2(0f, -150f), new Vector2(740f, 110f), 66f, Ui.Ink);
+        Ui.Button(duelCard, "Ok", "OK", Ui.Bottom, new Vector2(0f, 100f), new Vector2(300f, 120f), Ui.Positive, () => duelNotice.SetActive(false));
+        duelNotice.SetActive(false);
         manager._duelModeUnlocked = duelNotice;
         return menu.GetComponent<UIRect>()!;
     }

@@ -26,7 +26,7 @@ public static class TranslationWiring
         ("Generic_LevelCompleted", "OverlayCanvas/Finish/Title"),
         ("BonusLevel_Header", "OverlayCanvas/BonusLevelRv/Card/Title"),
         ("BonusLevel_Header", "OverlayCanvas/BonusLevelBanner/Text"),
-        ("Generic_Ok", "MainMenuCanvas/Menu/DuelUnlocked/Ok/Label"),
+        ("Generic_Ok", "OverlayCanvas/DuelUnlocked/Card/Ok/Label"),
         ("NoInternetPopup", "NoInternetCanvas/NoInternetPopUp/Message"),
     };
 
@@ -34,7 +34,7 @@ public static class TranslationWiring
     {
         ("Menu_Hint", "MainMenuCanvas/Menu/Hint"),
         ("Noads_Button", "MainMenuCanvas/Menu/NoAdsButton/Label"),
-        ("Duel_Unlocked", "MainMenuCanvas/Menu/DuelUnlocked/Title"),
+        ("Duel_Unlocked", "OverlayCanvas/DuelUnlocked/Card/Title"),
         ("Earnings_Header", "OverlayCanvas/OutOf/Title"),
         ("Earnings_Continue", "OverlayCanvas/OutOf/Continue"),
         ("MoneyRv_Header", "OverlayCanvas/OutOfMoneyRv/Card/Title"),

@@ -66,7 +66,7 @@ public sealed class CameraRig : Component, ICameraRigAnimation
     /// <summary>Fraction of the way to the pose covered per second (exponentially).</summary>
     public float GlideRate { get; set; } = 2.5f;
 
-    /// <summary>The viewpoint the controller's whole-level view glides to; placed over the game pose.</summary>
+    /// <summary>The viewpoint the controller's whole-level view glides to; placed over the menu pose.</summary>
     public Transform? ZoomedOut { get; set; }
 
     public Vector3 MenuPose => _menuPose;
@@ -123,7 +123,8 @@ public sealed class CameraRig : Component, ICameraRigAnimation
         var inRig = new Vector3(local.X * FollowGain, local.Y * FollowGain, local.Z);
         _menuPose = menuCamera - inRig;
         _gamePose = gameCamera - inRig;
-        if (ZoomedOut is not null) ZoomedOut.Position = new Vector3(gameCamera.X, gameCamera.Y, 0f);
+        // The whole-level view is asked for in the menu; its wider field of view keeps the level inside the menu's part.
+        if (ZoomedOut is not null) ZoomedOut.Position = new Vector3(menuCamera.X, menuCamera.Y, 0f);
         return true;
     }
 

@@ -35,7 +35,7 @@ public static class ScreenLayout
     public const float MenuTopBarBottom = 1470f;
 
     /// <summary>Lowest point of the game's top bar: pills, progress bar, level label.</summary>
-    public const float GameTopBarBottom = 1395f;
+    public const float GameTopBarBottom = 1380f;
 
     /// <summary>The fuel gauge's column at the left edge during a game.</summary>
     public const float GaugeColumnRight = 150f;

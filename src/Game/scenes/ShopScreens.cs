@@ -89,7 +89,18 @@ public static class ShopScreens
 
         var buyButton = Ui.Button(card, "Buy", "0$", Ui.Bottom, new Vector2(0f, 160f), new Vector2(215f, 110f), Ui.Positive, () => buy(false), 56f);
         var (rvButton, rvCost) = VideoButton(card, "BuyRv", "0$", Ui.Sky, () => buy(true));
+        // A third of the price with a video: the tag says so at a glance.
+        var saving = Ui.Panel(rvButton.Owner, "Saving", Ui.TopRight, new Vector2(-20f, 6f), new Vector2(96f, 40f), Ui.Accent, 20f);
+        saving.RaycastTarget = false;
+        Ui.Text(saving.Owner, "Label", "-66%", Ui.Center, Vector2.Zero, new Vector2(90f, 36f), 30f, Ui.Ink);
         rvButton.Owner.SetActive(false);
+
+        // Every level bought: a flat badge with a tick where the buy button was, not a button.
+        var maxed = Ui.Panel(card, "Maxed", Ui.Bottom, new Vector2(0f, 160f), new Vector2(215f, 110f), Ui.Shade, 33f);
+        maxed.RaycastTarget = false;
+        Ui.Icon(maxed.Owner, "Check", "check", new Vector2(0f, 0.5f), new Vector2(42f, 0f), 56f, Ui.Positive);
+        var maxedText = Ui.Text(maxed.Owner, "Label", "MAX", Ui.Center, new Vector2(30f, 0f), new Vector2(140f, 80f), 46f, Ui.Accent);
+        maxed.Owner.SetActive(false);
         return new UpgradeEntryView
         {
             Root = root,
@@ -99,6 +110,8 @@ public static class ShopScreens
             RvCostText = rvCost,
             OnboardingArea = area.Owner,
             LevelText = level,
+            MaxedBadge = maxed.Owner,
+            MaxedText = maxedText,
         };
     }
 

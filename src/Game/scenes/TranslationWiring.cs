@@ -42,7 +42,7 @@ public static class TranslationWiring
         ("Generic_Claim", "OverlayCanvas/OutOfMoneyRv/Card/Claim/Label"),
         ("Generic_Eco", "MainMenuCanvas/Menu/RenewableOffer/RenewableButton/Label"),
         ("Generic_Eco", "MainCanvas/Game/EcoPanel/Label"),
-        ("Fuel_Low", "MainCanvas/Game/Oil/LowFuel"),
+        ("Fuel_Low", "MainCanvas/Game/Oil/LowFuel/Label"),
         ("TapControl_Hint", "MainCanvas/TapGuide/Text"),
         ("Steering_Hint", "MainCanvas/SteeringHint/Visuals/CaptionPill/Caption"),
         ("NoInternet_Header", "NoInternetCanvas/NoInternetPopUp/Title"),

@@ -5,6 +5,7 @@ using Engine.UI;
 using Pitmaul.Content.Levels;
 using Pitmaul.Core;
 using Pitmaul.Level;
+using Pitmaul.Scenes;
 
 namespace Pitmaul.Tests.Machine;
 
@@ -37,6 +38,10 @@ public sealed class LevelOpeningFramingTests
         List(StartPositions, LevelLibrary.StartPositions);
         List(Rails, LevelLibrary.Rails);
         cases.Add(FirstLevel, 0, LevelLibrary.FirstLevel.Name, null);
+        // Every feature on: level transitions, the whole-level view in the menu, rails with start positions.
+        var everything = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "remote-config", "all-features.json"));
+        cases.Add(everything, 0, LevelLibrary.FirstLevel.Name, null);
+        for (var i = 1; i < LevelLibrary.StartPositions.Length; i++) cases.Add(everything, i, LevelLibrary.StartPositions[i].Name, null);
         // The bonus level is generated into a running scene, as the session does when one is entered.
         cases.Add("{}", 0, LevelLibrary.Bonus.Name, LevelLibrary.Bonus.Name);
         return cases;
@@ -52,7 +57,9 @@ public sealed class LevelOpeningFramingTests
             s.SetInt(StoreKeys.Level, level);
             s.SetInt(StoreKeys.DuelUnlockShown, 1);
         });
-        game.BootToGamePlay();
+        // Level transitions start in a gameplay scene of their own.
+        for (var i = 0; i < 600 && game.SceneName is not (SceneNames.GamePlay or SceneNames.GamePlayTransition); i++) game.Step();
+        game.Step();
         var generator = game.Runtime.Scenes.FindObjectOfType<MapCreatorEditor>(includeInactive: true)!;
         if (regenerated is not null)
         {

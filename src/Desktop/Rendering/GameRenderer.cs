@@ -78,6 +78,15 @@ internal sealed class GameRenderer : IDisposable
         return screenshotProblem;
     }
 
+    /// <summary>Puts the last frame drawn on the window again (nothing new is drawn).</summary>
+    public void ShowLast(Letterbox area)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (_target.Id != 0) CopyOpaque(_target, new Rectangle(area.X, area.Y, _target.Texture.Width, _target.Texture.Height));
+        Raylib.EndDrawing();
+    }
+
     /// <summary>The game's texts in its language: their characters go into the fonts up front.</summary>
     private static IReadOnlyList<string> GameTexts()
     {

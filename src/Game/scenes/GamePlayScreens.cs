@@ -4,6 +4,7 @@ using Engine.Scenes;
 using Engine.UI;
 using Pitmaul.Core;
 using Pitmaul.Economy;
+using Pitmaul.Economy.Screens;
 
 namespace Pitmaul.Scenes;
 
@@ -62,8 +63,12 @@ public static class GamePlayScreens
         menu.AddComponent(new LevelLabel { text = Ui.Text(levelPill, "Level", "", Ui.Center, Vector2.Zero, new Vector2(420f, 100f), 72f) });
 
         // Under the level pill, not at the bottom: the banner's strip is kept free.
-        var hint = Ui.Text(menu, "Hint", "Steer the arm, grind the wall", Ui.Top, new Vector2(0f, -(ScreenLayout.Height - ScreenLayout.MenuTopBarBottom) + 30f), new Vector2(900f, 56f), 40f, Ui.Paper);
+        var hintPosition = new Vector2(0f, -(ScreenLayout.Height - ScreenLayout.MenuTopBarBottom) + 30f);
+        var hint = Ui.Text(menu, "Hint", "Steer the arm, grind the wall", Ui.Top, hintPosition, new Vector2(900f, 56f), 40f, Ui.Paper);
         hint.Outline = 3f;
+        var regrown = Ui.Text(menu, "WallRegrown", "The wall grew back. Upgrade and dig again!", Ui.Top, hintPosition, new Vector2(980f, 56f), 40f, Ui.Accent);
+        regrown.Outline = 3f;
+        menu.AddComponent(new WallRegrowthNotice { Notice = regrown.Owner, Hint = hint.Owner });
 
         var play = Ui.Button(menu, "PlayButton", "PLAY", Ui.Bottom, new Vector2(0f, ScreenLayout.PlayRowY), new Vector2(560f, ScreenLayout.PlayRowHeight), Ui.Positive, manager.StartGame, 100f);
         manager.PlayButton = play.Owner;
@@ -153,12 +158,34 @@ public static class GamePlayScreens
         banner.SetActive(false);
         manager._bonusLevelBanner = banner;
 
+        manager._finish = BuildLevelComplete(canvas);
+    }
+
+    /// <summary>The level-complete moment: stars, the title, a shower of coins, the game's earnings and the next level.</summary>
+    private static SceneObject BuildLevelComplete(SceneObject canvas)
+    {
         var finish = Ui.Layer(canvas, "Finish");
         Ui.Backdrop(finish, "Shade", Ui.Shade);
-        for (var i = -1; i <= 1; i++) Ui.Icon(finish, "Star" + (i + 1), "star", Ui.Center, new Vector2(i * 220f, 330f + (i == 0 ? 60f : 0f)), i == 0 ? 240f : 190f, Ui.Accent);
-        Ui.Text(finish, "Title", "LEVEL COMPLETE!", Ui.Center, new Vector2(0f, 40f), new Vector2(1000f, 180f), 120f, Ui.Paper);
+        var view = new LevelCompleteView { BurstFrom = new Vector2(0f, 120f) };
+        var coins = Ui.Layer(finish, "Coins");
+        for (var i = 0; i < 18; i++) view.AddCoin(Ui.Icon(coins, "Coin", "coin", Ui.Center, Vector2.Zero, 72f).Owner.GetComponent<UIRect>()!);
+        for (var i = -1; i <= 1; i++)
+        {
+            var star = Ui.Icon(finish, "Star" + (i + 1), "star", Ui.Center, new Vector2(i * 220f, 420f + (i == 0 ? 60f : 0f)), i == 0 ? 240f : 190f, Ui.Accent);
+            view.Stars.Add(star.Owner.GetComponent<UIRect>()!);
+        }
+
+        view.Title = Ui.Text(finish, "Title", "LEVEL COMPLETE!", Ui.Center, new Vector2(0f, 130f), new Vector2(1000f, 180f), 120f, Ui.Paper).Owner.GetComponent<UIRect>();
+        Ui.Icon(finish, "EarnedCoin", "coin", Ui.Center, new Vector2(-190f, -80f), 120f);
+        view.EarnedText = Ui.Text(finish, "Earned", "+0$", Ui.Center, new Vector2(70f, -80f), new Vector2(400f, 140f), 104f, Ui.Accent, TextAnchor.MiddleLeft);
+        var next = Ui.Panel(finish, "Next", Ui.Center, new Vector2(0f, -290f), new Vector2(600f, 120f), Ui.Shade, 60f).Owner;
+        Ui.Icon(next, "Arrow", "arrow", new Vector2(0f, 0.5f), new Vector2(80f, 0f), 80f, Ui.Positive);
+        var label = Ui.Text(next, "Level", "", Ui.Center, new Vector2(40f, 0f), new Vector2(460f, 100f), 68f, Ui.Paper);
+        // "Level" holds the levels completed, so after the win this reads the next level.
+        finish.AddComponent(new LevelLabel { text = label });
+        finish.AddComponent(view);
         finish.SetActive(false);
-        manager._finish = finish;
+        return finish;
     }
 
     private static SceneObject OfferPanel(SceneObject canvas, string name, string title, string icon, string accept, Action onAccept, Action onDecline)

@@ -33,6 +33,7 @@ public static class TranslationWiring
     private static readonly (string Key, string Path)[] s_lines =
     {
         ("Menu_Hint", "MainMenuCanvas/Menu/Hint"),
+        ("Wall_Regrown", "MainMenuCanvas/Menu/WallRegrown"),
         ("Noads_Button", "MainMenuCanvas/Menu/NoAdsButton/Label"),
         ("Duel_Unlocked", "OverlayCanvas/DuelUnlocked/Card/Title"),
         ("Earnings_Header", "OverlayCanvas/OutOf/Title"),

@@ -43,6 +43,8 @@ public sealed class CameraRig : Component, ICameraRigAnimation
     private bool _placed;
     private Vector3 _menuPose;
     private Vector3 _gamePose;
+    private Vector3 _gameCamera;
+    private RectF _gameTarget;
 
     public Camera? Camera { get; set; }
 
@@ -73,8 +75,11 @@ public sealed class CameraRig : Component, ICameraRigAnimation
 
     public Vector3 GamePose => _gamePose;
 
-    /// <summary>The pose the rig is heading for now.</summary>
-    public Vector3 TargetPose => GetBool(IsGame) ? _gamePose : _menuPose;
+    /// <summary>The pose the rig is heading for now: in a game it pans after a head that leaves the game's part of the screen.</summary>
+    public Vector3 TargetPose => GetBool(IsGame) ? _gamePose + HeadShift() : _menuPose;
+
+    /// <summary>Part of the game's area, at each side, the head may not enter before the view pans after it.</summary>
+    public float HeadMargin { get; set; } = 0.08f;
 
     public void SetBool(string name, bool value)
     {
@@ -123,6 +128,8 @@ public sealed class CameraRig : Component, ICameraRigAnimation
         var inRig = new Vector3(local.X * FollowGain, local.Y * FollowGain, local.Z);
         _menuPose = menuCamera - inRig;
         _gamePose = gameCamera - inRig;
+        _gameCamera = gameCamera;
+        _gameTarget = Fractions(GameArea);
         // The whole-level view is asked for in the menu; its wider field of view keeps the level inside the menu's part.
         if (ZoomedOut is not null) ZoomedOut.Position = new Vector3(menuCamera.X, menuCamera.Y, 0f);
         return true;
@@ -132,15 +139,41 @@ public sealed class CameraRig : Component, ICameraRigAnimation
     {
         var camera = Camera!;
         var screen = InputState.ReferenceSize;
-        var view = camera.Viewport;
-        // The area in fractions of the camera's viewport.
-        var target = new RectF(
+        return ViewFit.Solve(points, camera.FieldOfView, camera.ViewportAspect(screen.X / screen.Y), Fractions(area), MinDistance, MaxDistance);
+    }
+
+    /// <summary>An area of the reference frame in fractions of the camera's viewport.</summary>
+    private RectF Fractions(RectF area)
+    {
+        var screen = InputState.ReferenceSize;
+        var view = Camera!.Viewport;
+        return new RectF(
             (area.X / screen.X - view.X) / view.Width,
             (area.Y / screen.Y - view.Y) / view.Height,
             area.Width / screen.X / view.Width,
             area.Height / screen.Y / view.Height);
-        return ViewFit.Solve(points, camera.FieldOfView, camera.ViewportAspect(screen.X / screen.Y), target, MinDistance, MaxDistance);
     }
+
+    /// <summary>How far the game pose pans so the head stays inside the game's area, as seen from the framed camera.</summary>
+    private Vector3 HeadShift()
+    {
+        if (Cam?.head is not { } head || Camera is not { } camera) return Vector3.Zero;
+        var p = head.Position;
+        var depth = p.Z - _gameCamera.Z;
+        if (depth <= 0.1f) return Vector3.Zero;
+        var halfHeight = MathF.Tan(camera.FieldOfView * MathF.PI / 360f) * depth;
+        var halfWidth = halfHeight * camera.ViewportAspect(InputState.ReferenceSize.X / InputState.ReferenceSize.Y);
+        var u = 0.5f + (p.X - _gameCamera.X) / (2f * halfWidth);
+        var v = 0.5f + (p.Y - _gameCamera.Y) / (2f * halfHeight);
+        var t = _gameTarget;
+        var marginX = t.Width * HeadMargin;
+        var marginY = t.Height * HeadMargin;
+        var dx = Excess(u, t.X + marginX, t.X + t.Width - marginX) * 2f * halfWidth;
+        var dy = Excess(v, t.Y + marginY, t.Y + t.Height - marginY) * 2f * halfHeight;
+        return new Vector3(dx, dy, 0f);
+    }
+
+    private static float Excess(float value, float low, float high) => value < low ? value - low : value > high ? value - high : 0f;
 
     private void GatherPoints()
     {

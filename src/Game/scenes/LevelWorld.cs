@@ -156,18 +156,19 @@ public static partial class LevelWorld
     private static void AddMountingPoints(LevelOrientation orientation)
     {
         var root = orientation.Owner;
-        // Arm bases sit on the deck over the hopper (top levels: on the wall's top); rotations turn the arm towards the wall.
-        orientation._rightStickTransform = Marker(root, "RightStick", new Vector3(0.3f, 2.3f, 0f), Quaternion.Identity);
-        orientation._leftStickTransform = Marker(root, "LeftStick", new Vector3(-0.3f, 2.3f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        // Arm bases sit on the machines' masts (top levels: on the platform); rotations turn the arm towards the wall.
+        // Tanks stand at the machines' backs, clear of the arm's rest coil.
+        orientation._rightStickTransform = Marker(root, "RightStick", new Vector3(0.2f, MachineBodies.MastHeight + 1.9f, 0f), Quaternion.Identity);
+        orientation._leftStickTransform = Marker(root, "LeftStick", new Vector3(-0.2f, MachineBodies.MastHeight + 1.9f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
         orientation._archStickTransform = Marker(root, "ArchStick", new Vector3(0f, 2.3f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
         // Top levels: on the platform over the picture (it lifts these two); the arm coils up at rest and reaches down.
-        orientation._topStickTransform = Marker(root, "TopStick", new Vector3(0f, 1.9f, 0f), Quaternion.Identity);
+        orientation._topStickTransform = Marker(root, "TopStick", new Vector3(0f, MachineBodies.MastHeight + 1.9f, 0f), Quaternion.Identity);
         // The rail arm is turned round: its rail runs along its local -x, towards the wall.
         orientation._railStickTransform = Marker(root, "RailStick", new Vector3(LevelLayout.RailStartX, LevelLayout.RailHeight, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
-        orientation._rightOilTankTransform = Marker(root, "RightOilTank", new Vector3(-0.6f, 1.6f, 0.9f), Quaternion.Identity);
-        orientation._leftOilTankTransform = Marker(root, "LeftOilTank", new Vector3(0.6f, 1.6f, 0.9f), Quaternion.Identity);
-        orientation._archOilTankTransform = Marker(root, "ArchOilTank", new Vector3(0.7f, 1.6f, 0.9f), Quaternion.Identity);
-        orientation._topOilTankTransform = Marker(root, "TopOilTank", new Vector3(TopDeckCentre - TopDeckWidth / 2f + 0.9f, 0f, 0.9f), Quaternion.Identity);
+        orientation._rightOilTankTransform = Marker(root, "RightOilTank", new Vector3(-3.3f, 1.6f, MachineBodies.TankPlaneDepth), Quaternion.Identity);
+        orientation._leftOilTankTransform = Marker(root, "LeftOilTank", new Vector3(3.3f, 1.6f, MachineBodies.TankPlaneDepth), Quaternion.Identity);
+        orientation._archOilTankTransform = Marker(root, "ArchOilTank", new Vector3(-3.4f, 0.6f, MachineBodies.TankPlaneDepth), Quaternion.Identity);
+        orientation._topOilTankTransform = Marker(root, "TopOilTank", new Vector3(TopDeckCentre - TopDeckWidth / 2f + 0.9f, 0f, MachineBodies.TankPlaneDepth), Quaternion.Identity);
     }
 
     private static SceneObject Marker(SceneObject parent, string name, Vector3 position, Quaternion rotation)

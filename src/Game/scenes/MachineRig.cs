@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
@@ -23,6 +24,12 @@ public static class MachineRig
         var physics = scene.Runtime.Physics;
         physics.Layers.SetName(Control.ExcavatorLayer, "Excavator");
         physics.Layers.SetName(TapControl.TapPlaneLayer, TapControl.TapPlaneLayerName);
+        physics.Layers.SetName(StageLayers.MachineGuard, "MachineGuard");
+        for (var layer = 0; layer < PhysicsLayers.Count; layer++)
+        {
+            if (layer != Control.ExcavatorLayer) physics.IgnoreLayerCollision(StageLayers.MachineGuard, layer);
+        }
+
         physics.Substeps = MachineTuning.Substeps;
 
         var right = MachineBodies.Right(scene);

@@ -76,6 +76,37 @@ public sealed class LevelOpeningFramingTests
         AssertFramed(game, generator, $"{preset} ({generator.levelPosType}) in a game");
     }
 
+    [Theory]
+    [InlineData(0, 1f, 0.3f)]
+    [InlineData(1, -1f, 0.3f)]
+    [InlineData(4, 0.2f, 1f)]
+    public void AHeadSteeredToTheEndOfTheLongestArm_StaysOnScreen(int level, float dx, float dy)
+    {
+        using var game = new GameHarness(seedStore: s =>
+        {
+            s.SetInt(StoreKeys.First, 1);
+            s.SetInt(StoreKeys.Level, level);
+            s.SetInt(StoreKeys.Long, Pitmaul.Economy.Upgrade.MaxArmIndex);
+        });
+        game.BootToGamePlay();
+        var steering = new TestSteering();
+        game.AddToScene(steering);
+        game.Manager.StartGame();
+        game.Step();
+        game.Manager.Control!.SteeringSource = steering;
+        steering.Direction = Vector2.Normalize(new Vector2(dx, dy));
+        var camera = Camera.FindMain(game.Runtime.Scenes)!;
+        var head = game.Runtime.Scenes.FindObjectOfType<Head>()!.Transform;
+        game.StepSeconds(3f);
+        for (var i = 0; i < 240; i++)
+        {
+            game.Step();
+            var s = camera.WorldToScreenPoint(head.Position, ScreenAspect);
+            var point = new Vector2(s.X * 1080f, s.Y * 1920f);
+            Assert.True(Inside(new RectF(point.X, point.Y, 0f, 0f), Scale(camera.Viewport)), $"level {level}: the head went off screen to {point}");
+        }
+    }
+
     private static void AssertFramed(GameHarness game, MapCreatorEditor generator, string what)
     {
         var camera = Camera.FindMain(game.Runtime.Scenes)!;

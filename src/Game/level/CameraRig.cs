@@ -78,7 +78,7 @@ public sealed class CameraRig : Component, ICameraRigAnimation
     /// <summary>The pose the rig is heading for now: in a game it pans after a head that leaves the game's part of the screen.</summary>
     public Vector3 TargetPose => GetBool(IsGame) ? _gamePose + HeadShift() : _menuPose;
 
-    /// <summary>Part of the game's area, at each side, the head may not enter before the view pans after it.</summary>
+    /// <summary>Part of the game's area, at each side, kept clear of the head once it leaves: the view pans a little ahead of it.</summary>
     public float HeadMargin { get; set; } = 0.08f;
 
     public void SetBool(string name, bool value)
@@ -166,10 +166,11 @@ public sealed class CameraRig : Component, ICameraRigAnimation
         var u = 0.5f + (p.X - _gameCamera.X) / (2f * halfWidth);
         var v = 0.5f + (p.Y - _gameCamera.Y) / (2f * halfHeight);
         var t = _gameTarget;
+        // Within the area the framed level stays put; a head that leaves it is followed with some room ahead.
         var marginX = t.Width * HeadMargin;
         var marginY = t.Height * HeadMargin;
-        var dx = Excess(u, t.X + marginX, t.X + t.Width - marginX) * 2f * halfWidth;
-        var dy = Excess(v, t.Y + marginY, t.Y + t.Height - marginY) * 2f * halfHeight;
+        var dx = u < t.X || u > t.X + t.Width ? Excess(u, t.X + marginX, t.X + t.Width - marginX) * 2f * halfWidth : 0f;
+        var dy = v < t.Y || v > t.Y + t.Height ? Excess(v, t.Y + marginY, t.Y + t.Height - marginY) * 2f * halfHeight : 0f;
         return new Vector3(dx, dy, 0f);
     }
 

@@ -63,6 +63,15 @@ public sealed class LevelOpeningFramingTests
         var generator = game.Runtime.Scenes.FindObjectOfType<MapCreatorEditor>(includeInactive: true)!;
         if (regenerated is not null)
         {
+            // As entering a bonus level does first: every cell back in the grid, intact.
+            var cells = generator._parent!.Transform.Children;
+            for (var i = 0; i < cells.Count; i++)
+            {
+                cells[i].LocalPosition = generator.blocksPoses[i];
+                cells[i].Owner.Tag = BlockTags.Intact;
+                cells[i].Owner.SetActive(true);
+            }
+
             generator._levelPresets = new[] { LevelLibrary.Bonus };
             generator.GenerateLevel();
         }

@@ -40,7 +40,7 @@ public static class ScreenLayout
     /// <summary>The fuel gauge's column at the left edge during a game.</summary>
     public const float GaugeColumnRight = 150f;
 
-    private const float Margin = 16f;
+    private const float Margin = 36f;
 
     /// <summary>The part of the menu screen left to the level.</summary>
     public static RectF MenuView => RectF.FromMinMax(

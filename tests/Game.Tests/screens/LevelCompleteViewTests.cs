@@ -15,13 +15,22 @@ public sealed class LevelCompleteViewTests
         game.BootToGamePlay();
         game.Manager.StartGame();
         game.Step();
-        // Dig for a while, so the game has earned something.
-        var input = game.Runtime.Input;
-        input.PressPointer(new System.Numerics.Vector2(540f, 1300f));
+        // Dig into the picture for a while, so the game has earned something.
+        var steering = new Pitmaul.Tests.Machine.TestSteering();
+        game.AddToScene(steering);
         game.Step();
-        input.MovePointer(new System.Numerics.Vector2(700f, 1180f));
-        game.StepSeconds(8f);
-        input.ReleasePointer(new System.Numerics.Vector2(700f, 1180f));
+        game.Manager.Control!.SteeringSource = steering;
+        var head = game.Runtime.Scenes.FindObjectOfType<Pitmaul.Level.Head>()!.Transform;
+        var target = game.Runtime.Scenes.FindObjectOfType<Pitmaul.Level.Map>()!.Blocks[0].Transform.Position;
+        for (var i = 0; i < 40; i++)
+        {
+            var aim = target - head.Position;
+            steering.Direction = System.Numerics.Vector2.Normalize(new System.Numerics.Vector2(aim.X, aim.Y));
+            game.StepSeconds(0.25f);
+        }
+
+        steering.Direction = System.Numerics.Vector2.Zero;
+        game.StepSeconds(2f);
         var earned = game.Runtime.Scenes.FindObjectOfType<Sell>()!.deltaMoney;
         Assert.True(earned > 0f, "nothing was earned");
         game.Manager.FinishLevel();

@@ -31,7 +31,8 @@ internal sealed class HeadlessGame : IDisposable
 
     /// <param name="autoplay">The autoplay steers and buys; without it the game waits in the menu until told.</param>
     /// <param name="level">The stored level index to play (0 is the first level).</param>
-    public HeadlessGame(bool autoplay = true, int level = 0)
+    /// <param name="drawnLevel">Plays the drawing editor's level instead of the stored one.</param>
+    public HeadlessGame(bool autoplay = true, int level = 0, bool drawnLevel = false)
     {
         Sink = new MemoryLogSink();
         var log = new Log(Sink);
@@ -39,6 +40,7 @@ internal sealed class HeadlessGame : IDisposable
         store.SetInt(StoreKeys.First, 1);
         foreach (var (key, upgrade) in TopUpgrades) store.SetInt(key, upgrade);
         store.SetInt(StoreKeys.Level, level);
+        if (drawnLevel) store.SetInt(StoreKeys.IsDrawingLevel, 1);
         Runtime = new Runtime(new RuntimeOptions
         {
             Log = log,

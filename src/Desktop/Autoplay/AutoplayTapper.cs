@@ -99,8 +99,9 @@ internal sealed class AutoplayTapper
     private static Vector2? ToScreen(Camera camera, Vector3 world)
     {
         var size = InputState.ReferenceSize;
-        var viewport = camera.WorldToViewportPoint(world, size.X / size.Y);
-        if (viewport.Z <= 0f) return null;
-        return new Vector2(viewport.X * size.X, (1f - viewport.Y) * size.Y);
+        // Through the camera's viewport: the view is drawn above the banner's strip.
+        var screen = camera.WorldToScreenPoint(world, size.X / size.Y);
+        if (screen.Z <= 0f) return null;
+        return new Vector2(screen.X * size.X, (1f - screen.Y) * size.Y);
     }
 }

@@ -35,7 +35,7 @@ internal static class CommandLineParser
             (o, v) => o with { ScreenshotPath = FullPath(v, "--screenshot") }),
         new("--dump-state", null, "at exit, print one JSON object with the scene, the store and the counters on stdout",
             (o, _) => o with { DumpState = true }),
-        new("--autoplay", null, "a built-in player presses play, digs toward the nearest block at full power, declines video offers and closes ads",
+        new("--autoplay", null, "a built-in player presses PLAY, steers at full stick toward the nearest intact block (with tap control, by tapping where it shows), buys the cheapest upgrades it can afford between games, declines video offers and closes ads",
             (o, _) => o with { Autoplay = true }),
         new("--language", "CODE", "show the game in this language as if the system used it (EN, AR, ZH-CN, ZH-TW, FR, DE, HE, ID, IT, JA, KO, PT, RU, ES, TH)",
             (o, v) => o with { Language = LanguageCode(v) }),

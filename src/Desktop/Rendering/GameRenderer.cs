@@ -10,8 +10,9 @@ using Camera = Engine.Rendering.Camera;
 namespace Pitmaul.Desktop.Rendering;
 
 /// <summary>
-/// Draws one frame: the game area (3D scene, world overlays, then the interface) into an off-screen
-/// target of the letterboxed area's size, then that target into the window between black bars.
+/// Draws one frame: the 3D scene and its world overlays into a target of the camera's viewport, that
+/// into an off-screen target of the letterboxed area's size under the interface, then that target into
+/// the window between black bars.
 /// </summary>
 internal sealed class GameRenderer : IDisposable
 {
@@ -24,6 +25,7 @@ internal sealed class GameRenderer : IDisposable
     private readonly WorldOverlayRenderer _overlay;
     private readonly TextLayoutCache _layouts;
     private RenderTexture2D _target;
+    private RenderTexture2D _sceneTarget;
     private long _frame;
 
     public GameRenderer(Log log)
@@ -48,30 +50,41 @@ internal sealed class GameRenderer : IDisposable
         var scenes = runtime.Scenes;
         var camera = Camera.FindMain(scenes);
 
-        Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(camera is null ? Raylib_cs.Color.Black : RaylibColors.From(camera.ClearColor));
+        var view = camera is null ? default : ViewPixels(camera.Viewport, area.Width, area.Height);
         if (camera is not null)
         {
-            _scene.Draw(scenes, camera, shake, area.Width / (float)Math.Max(1, area.Height));
-            _overlay.Draw(scenes, camera, area.Width, area.Height, _frame);
+            // The scene has a target of its own, so its aspect ratio is the camera's viewport's.
+            EnsureTarget(ref _sceneTarget, (int)view.Width, (int)view.Height);
+            Raylib.BeginTextureMode(_sceneTarget);
+            Raylib.ClearBackground(RaylibColors.From(camera.ClearColor));
+            _scene.Draw(scenes, camera, shake, view.Width / Math.Max(1f, view.Height));
+            _overlay.Draw(scenes, camera, (int)view.Width, (int)view.Height, _frame);
+            Raylib.EndTextureMode();
         }
 
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (camera is not null) CopyOpaque(_sceneTarget, view);
         _ui.Draw(scenes, area.Width, area.Height, _frame);
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        // Copied as it is: blending would let the interface's see-through pixels darken the picture.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, area.Width, -area.Height), new Rectangle(area.X, area.Y, area.Width, area.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        CopyOpaque(_target, new Rectangle(area.X, area.Y, area.Width, area.Height));
         var screenshotProblem = screenshotPath is null ? null : ScreenCapture.SavePng(screenshotPath, _log);
         Raylib.EndDrawing();
 
         if (_frame % PruneEveryFrames == 0) _layouts.Prune(_frame - PruneEveryFrames);
         return screenshotProblem;
+    }
+
+    /// <summary>Puts the last frame drawn on the window again (nothing new is drawn).</summary>
+    public void ShowLast(Letterbox area)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (_target.Id != 0) CopyOpaque(_target, new Rectangle(area.X, area.Y, _target.Texture.Width, _target.Texture.Height));
+        Raylib.EndDrawing();
     }
 
     /// <summary>The game's texts in its language: their characters go into the fonts up front.</summary>
@@ -86,15 +99,44 @@ internal sealed class GameRenderer : IDisposable
     public void Dispose()
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        if (_sceneTarget.Id != 0) Raylib.UnloadRenderTexture(_sceneTarget);
         _scene.Dispose();
         _fonts.Dispose();
     }
 
-    private void EnsureTarget(int width, int height)
+    private void EnsureTarget(int width, int height) => EnsureTarget(ref _target, width, height);
+
+    private static void EnsureTarget(ref RenderTexture2D target, int width, int height)
     {
-        if (_target.Id != 0 && _target.Texture.Width == width && _target.Texture.Height == height) return;
-        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-        _target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (target.Id != 0 && target.Texture.Width == width && target.Texture.Height == height) return;
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>The camera's viewport in pixels of the game area (y down), whole pixels.</summary>
+    private static Rectangle ViewPixels(Engine.UI.RectF viewport, int width, int height)
+    {
+        var left = MathF.Round(viewport.X * width);
+        var right = MathF.Round((viewport.X + viewport.Width) * width);
+        var top = MathF.Round((1f - viewport.Y - viewport.Height) * height);
+        var bottom = MathF.Round((1f - viewport.Y) * height);
+        return new Rectangle(left, top, MathF.Max(1f, right - left), MathF.Max(1f, bottom - top));
+    }
+
+    /// <summary>
+    /// Draws a render target's picture into a rectangle as it is: blending would let see-through
+    /// pixels of the interface darken what is under them.
+    /// </summary>
+    private static void CopyOpaque(RenderTexture2D source, Rectangle destination)
+    {
+        var texture = source.Texture;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 }

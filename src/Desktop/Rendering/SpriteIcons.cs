@@ -8,7 +8,7 @@ namespace Pitmaul.Desktop.Rendering;
 /// The named sprites, drawn from shapes at any size: item icons in their own colours (coin, gem,
 /// fuel, lock, key, chest, star, the four machine upgrades "upgrade_*" and the permanent items
 /// "icon_*"; any name ending in "_drone" is the drone) and white glyph icons meant to be tinted (video, gear, settings,
-/// arrow, circle, check, cross, play, back). Every colour is multiplied by the tint. An unknown name
+/// arrow, hand, circle, check, cross, play, back). Every colour is multiplied by the tint. An unknown name
 /// draws a plain rounded square and is logged once.
 /// </summary>
 internal sealed class SpriteIcons(Log log)
@@ -36,6 +36,7 @@ internal sealed class SpriteIcons(Log log)
             case "gear": Gear(pen, 10, 0.15f); break;
             case "settings": Gear(pen, 8, 0.12f); break;
             case "arrow": Arrow(pen); break;
+            case "hand": Hand(pen); break;
             case "star": Star(pen); break;
             case "check": pen.Stroke(White, 0.14f, new(0.2f, 0.52f), new(0.42f, 0.74f), new(0.82f, 0.3f)); break;
             case "cross":
@@ -131,6 +132,23 @@ internal sealed class SpriteIcons(Log log)
     {
         p.RoundedRect(0.1f, 0.41f, 0.62f, 0.59f, 0.4f, White);
         p.Triangle(new(0.52f, 0.16f), new(0.92f, 0.5f), new(0.52f, 0.84f), White);
+    }
+
+    /// <summary>A hand pointing up with its index finger, outlined so it reads over any background.</summary>
+    private static void Hand(Pen p)
+    {
+        var edge = new Raylib_cs.Color(40, 40, 48, 255);
+        ReadOnlySpan<(float X0, float Y0, float X1, float Y1, float Round)> parts =
+        [
+            (0.38f, 0.04f, 0.54f, 0.62f, 1f),
+            (0.54f, 0.36f, 0.68f, 0.62f, 1f),
+            (0.68f, 0.4f, 0.82f, 0.66f, 1f),
+            (0.14f, 0.5f, 0.36f, 0.74f, 1f),
+            (0.26f, 0.46f, 0.84f, 0.96f, 0.45f),
+        ];
+        const float outline = 0.035f;
+        foreach (var (x0, y0, x1, y1, round) in parts) p.RoundedRect(x0 - outline, y0 - outline, x1 + outline, y1 + outline, round, edge);
+        foreach (var (x0, y0, x1, y1, round) in parts) p.RoundedRect(x0, y0, x1, y1, round, White);
     }
 
     private static void Star(Pen p)

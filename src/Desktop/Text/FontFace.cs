@@ -82,7 +82,9 @@ internal sealed unsafe class FontFace : IDisposable
         var stretch = metrics is { } own && _reference is { } reference ? own.LineHeightPerEm / reference.LineHeightPerEm : 1f;
         var pixels = (int)MathF.Round(FontSet.BaseSize * Math.Clamp(stretch, 0.5f, 2f));
         var font = Raylib.LoadFontEx(path, pixels, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        // Without a window the glyphs still load (advances and boxes, no texture): enough to lay texts out.
+        var drawable = Raylib.IsWindowReady();
+        if (!Raylib.IsFontValid(font) || (drawable && font.Texture.Id == Raylib.GetFontDefault().Texture.Id))
         {
             _log.Warning($"Font \"{path}\" could not be loaded");
             return null;
@@ -96,6 +98,8 @@ internal sealed unsafe class FontFace : IDisposable
             var lower = (int)MathF.Round((face.AscenderPerEm - baseMetrics.AscenderPerEm) * pixelsPerEm);
             for (var i = 0; i < font.GlyphCount; i++) font.Glyphs[i].OffsetY -= lower;
         }
+
+        if (!drawable) return font;
 
         // Mipmaps keep small text smooth when the big glyphs are scaled down.
         var texture = font.Texture;

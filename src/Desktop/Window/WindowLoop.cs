@@ -22,6 +22,7 @@ internal sealed class WindowLoop : IDisposable
     private readonly CameraShake _shake = new();
     private readonly GameRenderer _renderer;
     private readonly AudioOutput? _audio;
+    private bool _sceneJustLoaded;
 
     public WindowLoop(GameSession session, DesktopDevice device, RunLimit limit, ScriptedInputPlayer? script, Func<bool> stopRequested)
     {
@@ -32,6 +33,7 @@ internal sealed class WindowLoop : IDisposable
         _stopRequested = stopRequested;
         _renderer = new GameRenderer(session.Log);
         session.Runtime.Haptics.Played += _shake.Kick;
+        session.Runtime.Scenes.SceneLoaded += OnSceneLoaded;
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
         {
@@ -58,7 +60,11 @@ internal sealed class WindowLoop : IDisposable
             _script?.ApplyDue(clock, runtime.Input);
             _session.Step(delta);
             _shake.Advance(delta);
-            _renderer.Render(runtime, area, _shake.Offset);
+            // A scene loaded at the end of this frame has not started yet: its screens would show as
+            // built, every pop-up open. The last frame stays up until the next one.
+            if (_sceneJustLoaded) _renderer.ShowLast(area);
+            else _renderer.Render(runtime, area, _shake.Offset);
+            _sceneJustLoaded = false;
             _audio?.Update();
             frames++;
         }
@@ -67,9 +73,12 @@ internal sealed class WindowLoop : IDisposable
         return screenshotPath is null ? null : _renderer.Render(runtime, Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), _shake.Offset, screenshotPath);
     }
 
+    private void OnSceneLoaded(Engine.Scenes.Scene scene) => _sceneJustLoaded = true;
+
     public void Dispose()
     {
         _session.Runtime.Haptics.Played -= _shake.Kick;
+        _session.Runtime.Scenes.SceneLoaded -= OnSceneLoaded;
         _audio?.Dispose();
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
         _renderer.Dispose();

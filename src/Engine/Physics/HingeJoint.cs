@@ -46,6 +46,18 @@ public sealed class HingeJoint : Joint
         }
     }
 
+    /// <summary>
+    /// Turns the limits on with both angles at once (one rebuild). A joint rebuilt while its bodies
+    /// move counts its angles from their pose at that moment.
+    /// </summary>
+    public void SetLimits(float minAngle, float maxAngle)
+    {
+        _minAngle = minAngle;
+        _maxAngle = maxAngle;
+        _useLimits = true;
+        Rebuild();
+    }
+
     /// <summary>Lowest angle in degrees (-180..180, not above <see cref="MaxAngle"/>), with limits on.</summary>
     public float MinAngle
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Scenes;
+using Engine.UI;
 
 namespace Engine.Rendering;
 
@@ -21,6 +22,14 @@ public sealed class Camera : Component
 
     /// <summary>Distance of the far clipping plane in world units.</summary>
     public float Far { get; set; } = 1000f;
+
+    /// <summary>
+    /// The part of the screen the camera draws into, as fractions of the screen (x right, y up, origin
+    /// at the bottom left); the whole screen by default. The view's aspect ratio is this rectangle's.
+    /// </summary>
+    public RectF Viewport { get; set; } = FullScreen;
+
+    public static readonly RectF FullScreen = new(0f, 0f, 1f, 1f);
 
     /// <summary>Colour the frame is cleared to before the scene is drawn.</summary>
     public Color ClearColor { get; set; } = new(0.19f, 0.3f, 0.47f);
@@ -67,6 +76,28 @@ public sealed class Camera : Component
         var x = local.X / (local.Z * halfHeight * aspect);
         var y = local.Y / (local.Z * halfHeight);
         return new Vector3(0.5f + x * 0.5f, 0.5f + y * 0.5f, local.Z);
+    }
+
+    /// <summary>Width divided by height of <see cref="Viewport"/> on a screen of aspect <paramref name="screenAspect"/>.</summary>
+    public float ViewportAspect(float screenAspect) => Viewport.Height > 0f ? screenAspect * Viewport.Width / Viewport.Height : screenAspect;
+
+    /// <summary>
+    /// Where a world point lands on the screen, through <see cref="Viewport"/>: x and y from 0 (left,
+    /// bottom) to 1 (right, top) of the whole screen, z the distance in front of the camera.
+    /// </summary>
+    public Vector3 WorldToScreenPoint(Vector3 world, float screenAspect)
+    {
+        var v = WorldToViewportPoint(world, ViewportAspect(screenAspect));
+        var r = Viewport;
+        return new Vector3(r.X + v.X * r.Width, r.Y + v.Y * r.Height, v.Z);
+    }
+
+    /// <summary>The ray from the camera through a screen point (0..1 each way, bottom-left origin), through <see cref="Viewport"/>.</summary>
+    public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screen, float screenAspect)
+    {
+        var r = Viewport;
+        var viewport = new Vector2(r.Width > 0f ? (screen.X - r.X) / r.Width : 0.5f, r.Height > 0f ? (screen.Y - r.Y) / r.Height : 0.5f);
+        return ViewportPointToRay(viewport, ViewportAspect(screenAspect));
     }
 
     /// <summary>The ray from the camera through a viewport point (0..1 each way, bottom-left origin).</summary>

@@ -411,7 +411,7 @@ public sealed partial class GameManager : SingletonMB<GameManager>
 
     private void SetEarnedText()
     {
-        if (_earned is not null) _earned.Text = "+" + MathF.Ceiling(DeltaMoney).ToString(CultureInfo.InvariantCulture) + "$";
+        if (_earned is not null) _earned.Text = "+" + Economy.TextExtension.Earned(DeltaMoney);
     }
 
     private IEnumerator FirstLaunch()

@@ -5,8 +5,9 @@ namespace Pitmaul.Economy;
 
 /// <summary>
 /// The one compact number format of every money, gem and price label: above 1000 the value is shown
-/// in thousands with a "k" (one decimal unless it is a whole thousand), money carries a trailing "$".
-/// There is no larger unit: a million reads "1000k".
+/// in thousands with a "k" and at most one decimal, dropped when it rounds to zero (2040 and 2000
+/// both read "2k", never "2.0k" beside "2k"); money carries a trailing "$". There is no larger unit:
+/// a million reads "1000k".
 /// </summary>
 public static class TextExtension
 {
@@ -27,24 +28,21 @@ public static class TextExtension
     public static string Format(float value, bool needDollar)
     {
         var suffix = needDollar ? Dollar : "";
-        if (value > 1000f)
-        {
-            var pattern = value % 1000f > 0f ? "0.0" : "0";
-            return (value / 1000f).ToString(pattern, CultureInfo.InvariantCulture) + "k" + suffix;
-        }
+        if (value > 1000f) return Thousands(value / 1000f) + suffix;
 
         return value.ToString(CultureInfo.InvariantCulture) + suffix;
     }
+
+    /// <summary>Whole money as the end screens show it: rounded up, then in the compact format.</summary>
+    public static string Earned(float money) => Format((int)MathF.Ceiling(money), needDollar: true);
 
     public static string Format(int value, bool needDollar)
     {
         var suffix = needDollar ? Dollar : "";
-        if (value > 1000)
-        {
-            var pattern = value % 1000 != 0 ? "0.0" : "0";
-            return (value / 1000f).ToString(pattern, CultureInfo.InvariantCulture) + "k" + suffix;
-        }
+        if (value > 1000) return Thousands(value / 1000f) + suffix;
 
         return value.ToString(CultureInfo.InvariantCulture) + suffix;
     }
+
+    private static string Thousands(float thousands) => thousands.ToString("0.#", CultureInfo.InvariantCulture) + "k";
 }

@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Pitmaul.Core;
 
 namespace Pitmaul.Level;
 
@@ -11,6 +12,7 @@ namespace Pitmaul.Level;
 /// list), and hidden blocks hold no instance: the shown ones are packed at the front of the batch,
 /// a block that hides hands its slot to the last shown one. Colours come from the level material's
 /// texture at each block's UV in the block mesh, read again only when the UVs or the material change.
+/// After a lost game the blocks that come back grow in from the bottom of the wall up.
 /// </summary>
 public sealed class BlockBatch : Component
 {
@@ -25,6 +27,11 @@ public sealed class BlockBatch : Component
     private int _colouredMeshVersion = -1;
     private bool _materialChanged;
     private bool _everything = true;
+    private Vector3[] _drawnAt = Array.Empty<Vector3>();
+    private float[] _growFrom = Array.Empty<float>();
+    private readonly List<int> _growing = new();
+    private bool _regrowPending;
+    private GameManager? _manager;
 
     /// <summary>The node whose children are the blocks (the map's node).</summary>
     public SceneObject? Blocks { get; set; }
@@ -57,6 +64,21 @@ public sealed class BlockBatch : Component
     /// <summary>The instance that draws block <paramref name="blockIndex"/> (a child index of <see cref="Blocks"/>), or null while it is hidden.</summary>
     public InstanceData? InstanceOf(int blockIndex)
         => _batch is not null && (uint)blockIndex < (uint)_slotOfBlock.Length && _slotOfBlock[blockIndex] is var slot and >= 0 ? _batch[slot] : null;
+
+    /// <summary>Seconds one block takes to grow back to its size.</summary>
+    public const float GrowSeconds = 0.3f;
+
+    /// <summary>Seconds between a metre of the wall and the next growing back: the wall regrows from the bottom up.</summary>
+    public const float SweepSecondsPerMetre = 0.07f;
+
+    /// <summary>True while blocks are still growing back.</summary>
+    public bool IsRegrowing => _growing.Count > 0;
+
+    /// <summary>
+    /// The blocks that come back at the next refresh (shown again, or back from where they fell)
+    /// grow back in from the bottom of the wall up instead of appearing all at once.
+    /// </summary>
+    public void AnimateRegrowth() => _regrowPending = true;
 
     /// <summary>Brings the batch up to date with the blocks; runs every frame after the game has moved things.</summary>
     public void Refresh()
@@ -93,11 +115,24 @@ public sealed class BlockBatch : Component
         }
 
         changes.Clear();
+        if (_regrowPending) Sweep();
+        _regrowPending = false;
+        Grow(batch, children);
+    }
+
+    protected override void OnStart()
+    {
+        _manager = GameManager.Instance;
+        if (_manager is not null) _manager.OnGameEnd += AnimateRegrowth;
     }
 
     protected override void OnLateUpdate() => Refresh();
 
-    protected override void OnDestroy() => ReturnColours();
+    protected override void OnDestroy()
+    {
+        if (_manager is not null) _manager.OnGameEnd -= AnimateRegrowth;
+        ReturnColours();
+    }
 
     /// <summary>Draws block <paramref name="index"/> as it is now, or takes its instance away while it is hidden.</summary>
     private void Show(InstancedBatch batch, int index, Transform transform)
@@ -109,6 +144,8 @@ public sealed class BlockBatch : Component
         }
 
         var slot = _slotOfBlock[index];
+        var position = transform.Position;
+        if (_regrowPending && ComesBack(index, slot >= 0, transform.Owner, position)) StartGrowing(index, position.Y);
         if (slot < 0)
         {
             slot = _shown++;
@@ -116,7 +153,54 @@ public sealed class BlockBatch : Component
             _blockInSlot[slot] = index;
         }
 
-        batch.SetInstance(slot, transform.Position, transform.Rotation, Vector3.Abs(transform.LossyScale) * Edge, _colors[index]);
+        var grown = _growFrom[index] >= 0f ? 0f : 1f;
+        batch.SetInstance(slot, position, transform.Rotation, Vector3.Abs(transform.LossyScale) * (Edge * grown), _colors[index]);
+        _drawnAt[index] = position;
+    }
+
+    /// <summary>An intact block that was hidden, or stood somewhere else when last drawn.</summary>
+    private bool ComesBack(int index, bool wasShown, SceneObject block, Vector3 position)
+        => (block.CompareTag(BlockTags.Intact) || block.CompareTag(BlockTags.Gem))
+           && (!wasShown || Vector3.DistanceSquared(_drawnAt[index], position) > 0.01f);
+
+    private void StartGrowing(int index, float height)
+    {
+        if (_growFrom[index] < 0f) _growing.Add(index);
+        // The height for now; the sweep turns it into a start time.
+        _growFrom[index] = height;
+    }
+
+    /// <summary>Turns the new growers' heights into start times, lowest first.</summary>
+    private void Sweep()
+    {
+        var lowest = float.MaxValue;
+        foreach (var index in _growing) lowest = MathF.Min(lowest, _growFrom[index]);
+        var now = Runtime.Time.Time;
+        foreach (var index in _growing) _growFrom[index] = now + (_growFrom[index] - lowest) * SweepSecondsPerMetre;
+    }
+
+    private void Grow(InstancedBatch batch, IReadOnlyList<Transform> children)
+    {
+        if (_growing.Count == 0) return;
+        var now = Runtime.Time.Time;
+        for (var k = _growing.Count - 1; k >= 0; k--)
+        {
+            var index = _growing[k];
+            var slot = _slotOfBlock[index];
+            var t = slot < 0 ? 1f : Math.Clamp((now - _growFrom[index]) / GrowSeconds, 0f, 1f);
+            if (slot >= 0)
+            {
+                var transform = children[index];
+                // A little overshoot, so the wall pops back rather than fades in.
+                var size = t >= 1f ? 1f : 1f + 0.25f * MathF.Sin(t * MathF.PI) - (1f - t) * (1f - t) * (1f - t);
+                batch.SetInstance(slot, transform.Position, transform.Rotation, Vector3.Abs(transform.LossyScale) * (Edge * MathF.Max(0f, size)), _colors[index]);
+            }
+
+            if (t < 1f) continue;
+            _growFrom[index] = -1f;
+            _growing[k] = _growing[^1];
+            _growing.RemoveAt(_growing.Count - 1);
+        }
     }
 
     private void Hide(InstancedBatch batch, int index)
@@ -145,6 +229,10 @@ public sealed class BlockBatch : Component
         _slotOfBlock = new int[count];
         _blockInSlot = new int[count];
         Array.Fill(_slotOfBlock, -1);
+        _drawnAt = new Vector3[count];
+        _growFrom = new float[count];
+        Array.Fill(_growFrom, -1f);
+        _growing.Clear();
         _shown = 0;
         batch.Clear();
         _colouredMeshVersion = -1;

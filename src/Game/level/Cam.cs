@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Animation;
 using Engine.Rendering;
 using Engine.Scenes;
 using Pitmaul.Core;
@@ -61,7 +60,7 @@ public sealed class Cam : Component, ICameraController
     public Transform? zoomedOut { get; set; }
 
     /// <summary>The camera rig's animation, when the scene has one.</summary>
-    public Animator? _camAnim { get; set; }
+    public ICameraRigAnimation? _camAnim { get; set; }
 
     public Transform? head => _head;
 
@@ -89,15 +88,21 @@ public sealed class Cam : Component, ICameraController
         customFOV = WholeLevelFieldOfView;
         if (zoomedOut is null) return;
         var point = zoomedOut.Position;
-        Transform.Position = new Vector3(point.X, point.Y, BasePosition.Z);
+        Transform.Position = new Vector3(point.X, point.Y, BaseDepth);
     }
 
     public void ForceFollowCustom()
     {
         if (custom is null) return;
         var point = custom.Position;
-        Transform.Position = new Vector3(point.X, point.Y, BasePosition.Z);
+        Transform.Position = new Vector3(point.X, point.Y, BaseDepth);
     }
+
+    /// <summary>
+    /// World depth of the base position: the base is in the rig's space, so a custom target keeps the
+    /// distance the rig gives the camera (without a rig, the base's own z).
+    /// </summary>
+    public float BaseDepth => Transform.Parent is { } rig ? rig.TransformPoint(BasePosition).Z : BasePosition.Z;
 
     public void SetZeroPos() => Transform.LocalPosition = new Vector3(0f, 2.5f, -10f);
 
@@ -161,7 +166,7 @@ public sealed class Cam : Component, ICameraController
         if (custom is not null)
         {
             var point = custom.Position;
-            Transform.Position = Vector3.Lerp(Transform.Position, new Vector3(point.X, point.Y, BasePosition.Z), dt);
+            Transform.Position = Vector3.Lerp(Transform.Position, new Vector3(point.X, point.Y, BaseDepth), dt);
             if (camera is not null) camera.FieldOfView += (customFOV - camera.FieldOfView) * dt;
             lerpAmount = frame;
             return;

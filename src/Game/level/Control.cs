@@ -7,8 +7,9 @@ namespace Pitmaul.Level;
 
 /// <summary>
 /// Steers the digging head: every physics step the head's velocity is set from the chosen
-/// direction source, so it stops as soon as the direction is zero. The rest of the arm follows
-/// through its joints. Does nothing while the head is frozen (no game running).
+/// direction source, so it stops as soon as the direction is zero; at the end of the straight arm
+/// it goes no further out (<see cref="ArmReach"/>). The rest of the arm follows through its joints.
+/// Does nothing while the head is frozen (no game running).
 /// </summary>
 public sealed class Control : Component, IUsesSteering
 {
@@ -31,7 +32,14 @@ public sealed class Control : Component, IUsesSteering
         return new Vector3(direction.X * speed, direction.Y * speed, 0f);
     }
 
-    public void SetHead(Rigidbody? head) => _head = head;
+    /// <summary>The full reach of the head's arm, which holds the head back at the end of the straight arm.</summary>
+    public ArmReach? Reach { get; private set; }
+
+    public void SetHead(Rigidbody? head)
+    {
+        _head = head;
+        Reach = head?.Owner.Parent?.GetComponent<ArmReach>();
+    }
 
     public void ReplaceJoystick(ISteeringSource joystick) => SteeringSource = joystick;
 
@@ -49,6 +57,6 @@ public sealed class Control : Component, IUsesSteering
         var velocity = HeadVelocity(direction, _speedKf, Preloader.ABTestConfig.MovementSpeedMultiplier);
         // A resting arm sleeps; a new push must reach it.
         if (velocity != Vector3.Zero && head.IsSleeping) head.WakeUp();
-        head.Velocity = velocity;
+        head.Velocity = Reach is { IsDestroyed: false } reach ? reach.Limit(velocity) : velocity;
     }
 }

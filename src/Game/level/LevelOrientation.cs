@@ -54,6 +54,9 @@ public sealed class LevelOrientation : Component
 
     public SceneObject? _blueCubeObject { get; set; }
 
+    /// <summary>What the machine stands on above a level placed below it; may be absent.</summary>
+    public LevelPlatform? TopPlatform { get; set; }
+
     public void DetermineLevelPosType(LevelPosType type)
     {
         levelPosType = type;
@@ -74,6 +77,9 @@ public sealed class LevelOrientation : Component
         TopExcavator?.SetActive(false);
         RailExcavator?.SetActive(false);
         ReturnSecondBoardsHome();
+        // The platform rises over the picture before the arm and the tank take their places on it.
+        if (type == LevelPosType.Top && _map?.GetComponent<Map>() is { } map) TopPlatform?.RiseAbove(map);
+        else TopPlatform?.Lower();
 
         switch (type)
         {

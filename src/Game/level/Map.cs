@@ -21,6 +21,32 @@ public sealed class Map : Component, ILevelMap
     /// <summary>Local rest positions of <see cref="blocks"/>, same order.</summary>
     public List<Vector3> blocksPoses { get; } = new();
 
+    /// <summary>
+    /// World bounds of the picture as it stands: the intact blocks under the map's node (also those
+    /// of a bonus level, which are not listed), a block's pitch around their centres; false when there are none.
+    /// </summary>
+    public bool PictureBounds(out Vector3 min, out Vector3 max)
+    {
+        min = new Vector3(float.MaxValue);
+        max = new Vector3(float.MinValue);
+        var children = Transform.Children;
+        var any = false;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var block = children[i].Owner;
+            if (!block.ActiveSelf || !(block.CompareTag(BlockTags.Intact) || block.CompareTag(BlockTags.Gem))) continue;
+            var p = children[i].Position;
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+            any = true;
+        }
+
+        var half = new Vector3(LevelLayout.Pitch / 2f);
+        min -= half;
+        max += half;
+        return any;
+    }
+
     /// <summary>Collects the kept blocks after a generation.</summary>
     public void Processs()
     {

@@ -15,6 +15,9 @@ public static class StageLayers
     public const int Pieces = 11;
     public const int Stage = 12;
 
+    /// <summary>The machine's body and tank in the arm's plane: only the arm meets them, so it never passes through the machine.</summary>
+    public const int MachineGuard = 13;
+
     /// <summary>True for the tags of a block that has broken loose.</summary>
     public static bool IsLoose(Engine.Scenes.SceneObject block) => block.CompareTag(BlockTags.Piece) || block.CompareTag(BlockTags.GemCollected);
 }

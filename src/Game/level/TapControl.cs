@@ -141,8 +141,8 @@ public sealed class TapControl : Component, ITapControl
         if (Camera.FindMain(Runtime.Scenes) is not { } camera) return false;
         var pointer = Runtime.Input.PointerPosition;
         var size = InputState.ReferenceSize;
-        var viewport = new Vector2(pointer.X / size.X, 1f - pointer.Y / size.Y);
-        var (origin, ray) = camera.ViewportPointToRay(viewport, size.X / size.Y);
+        var screen = new Vector2(pointer.X / size.X, 1f - pointer.Y / size.Y);
+        var (origin, ray) = camera.ScreenPointToRay(screen, size.X / size.Y);
         if (!Runtime.Physics.Raycast(origin, ray, RayLength, layerMask, out var hit, hitTriggers: true)) return false;
         point = hit.Point;
         return true;

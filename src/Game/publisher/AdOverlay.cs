@@ -43,10 +43,16 @@ public sealed class AdOverlay : PublisherOverlay
     protected override void Build()
     {
         _countdownFormat = GetTranslation(_rewarded ? "Ad_RewardIn" : "Ad_EndsIn");
-        Ui.Text(Card, "Kind", GetTranslation(_rewarded ? "Ad_Rewarded" : "Ad_Interstitial"), Ui.Top, new Vector2(0f, -110f), new Vector2(780f, 110f), 72f, Ui.Ink);
-        Ui.Icon(Card, "Art", _rewarded ? "video" : "star", Ui.Center, new Vector2(0f, 150f), 360f, _rewarded ? Ui.Accent : Ui.Sky);
-        Ui.Text(Card, "Placement", _placement, Ui.Center, new Vector2(0f, -110f), new Vector2(780f, 80f), 44f, Ui.Ink);
-        _countdown = Ui.Text(Card, "Countdown", "", Ui.Bottom, new Vector2(0f, 220f), new Vector2(780f, 90f), 56f, Ui.Ink);
+        // Reads as a stand-in ad: the "AD" tag and what kind of ad it is, a screen, the countdown and a
+        // close control; the placement only in small print at the bottom.
+        Ui.Panel(Card, "Tag", Ui.TopLeft, new Vector2(120f, -80f), new Vector2(150f, 64f), Ui.Accent, 14f).RaycastTarget = false;
+        Ui.Text(Card, "TagText", GetTranslation("Banner_Tag"), Ui.TopLeft, new Vector2(120f, -80f), new Vector2(140f, 54f), 38f, Ui.Ink);
+        Ui.Text(Card, "Kind", GetTranslation(_rewarded ? "Ad_Rewarded" : "Ad_Interstitial"), Ui.Top, new Vector2(0f, -200f), new Vector2(780f, 100f), 68f, Ui.Ink);
+        var screen = Ui.Panel(Card, "Screen", Ui.Center, new Vector2(0f, 60f), new Vector2(700f, 440f), Ui.Ink, 36f).Owner;
+        Ui.Icon(screen, "Art", _rewarded ? "video" : "play", Ui.Center, Vector2.Zero, 220f, _rewarded ? Ui.Accent : Ui.Sky);
+        _countdown = Ui.Text(Card, "Countdown", "", Ui.Bottom, new Vector2(0f, 230f), new Vector2(780f, 90f), 60f, Ui.Ink);
+        var placement = Ui.Text(Card, "Placement", _placement, Ui.Bottom, new Vector2(0f, 80f), new Vector2(780f, 44f), 30f, new Engine.Rendering.Color(0.45f, 0.47f, 0.55f));
+        placement.Bold = false;
         _close = Ui.IconButton(Card, "Close", "cross", Ui.TopRight, new Vector2(-80f, -80f), 110f, Ui.Danger, Close);
         _close.Owner.SetActive(_rewarded);
         Refresh();

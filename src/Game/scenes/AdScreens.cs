@@ -13,7 +13,7 @@ namespace Pitmaul.Scenes;
 /// <summary>
 /// The ad pieces of the gameplay scene: the run's persistent ad policy, the renewable-energy offer
 /// in the menu, the multiplier offer in the earnings panel, loading states on the video buttons and
-/// room for the bottom banner.
+/// the strip kept for the bottom banner.
 /// </summary>
 public static class AdScreens
 {
@@ -29,15 +29,20 @@ public static class AdScreens
     {
         var publisher = services.Publisher;
         var ads = EnsurePolicy(scene.Runtime, publisher);
-        if (manager._menu is { } menu)
-        {
-            BuildRenewableOffer(menu, ads, manager, publisher);
-            if (menu.Transform.Find("Hint")?.Owner is { } hint) menu.AddComponent(new BannerClearance(publisher, hint));
-        }
+        if (manager._menu is { } menu) BuildRenewableOffer(menu, ads, manager, publisher);
 
         if (manager._outOfOilRv?.Transform.Find("Card/FuelPanel/Refill")?.Owner is { } refill) AddLoadingState(refill, publisher);
         if (manager._outOfMoneyRv?.Transform.Find("Card")?.Owner is { } earningsCard) BuildMultiplierOffer(earningsCard, ads, manager, publisher);
         return ads;
+    }
+
+    /// <summary>Keeps the banner's strip out of the gameplay view, with a footer in it until the banner shows.</summary>
+    public static BannerSlot BuildBannerSlot(Scene scene, IPublisher publisher, Engine.Rendering.Camera camera)
+    {
+        var canvas = Ui.Canvas(scene, "BannerSlotCanvas", sortingOrder: 5);
+        var footer = Ui.Panel(canvas, "Footer", Ui.Bottom, new Vector2(0f, ScreenLayout.BannerSlot / 2f), new Vector2(ScreenLayout.Width, ScreenLayout.BannerSlot), Ui.Ink, 0f);
+        footer.RaycastTarget = false;
+        return canvas.AddComponent(new BannerSlot(publisher) { Camera = camera, Footer = footer.Owner });
     }
 
     /// <summary>The one policy of the run: made on the first gameplay scene, kept across loads.</summary>
@@ -51,13 +56,14 @@ public static class AdScreens
     private static void BuildRenewableOffer(SceneObject menu, IAdPolicy ads, GameManager manager, IPublisher publisher)
     {
         // Left of the PLAY button, same height.
-        var holder = Ui.Box(menu, "RenewableOffer", MenuBottom, new Vector2(-435f, 330f), new Vector2(190f, 220f));
-        var panel = Ui.Panel(holder, "RenewableButton", Ui.Center, Vector2.Zero, new Vector2(190f, 220f), Ui.Positive, 56f);
+        var size = new Vector2(EndScreens.OfferWidth, ScreenLayout.PlayRowHeight);
+        var holder = Ui.Box(menu, "RenewableOffer", MenuBottom, new Vector2(-EndScreens.OfferX, ScreenLayout.PlayRowY), size);
+        var panel = Ui.Panel(holder, "RenewableButton", Ui.Center, Vector2.Zero, size, Ui.Positive, 50f);
         var button = panel.Owner.AddComponent<UIButton>();
-        Ui.Icon(panel.Owner, "Fuel", "fuel", Ui.Center, new Vector2(0f, 30f), 110f);
+        Ui.Icon(panel.Owner, "Fuel", "fuel", Ui.Center, new Vector2(0f, 30f), 84f);
         // Bottom row: the video mark (spun while no video is loaded) beside the label.
-        var video = Ui.Icon(panel.Owner, "Video", "video", Ui.Bottom, new Vector2(-48f, 45f), 64f);
-        var label = Ui.Text(panel.Owner, "Label", "ECO", Ui.Bottom, new Vector2(30f, 45f), new Vector2(110f, 56f), 44f, Ui.Paper);
+        var video = Ui.Icon(panel.Owner, "Video", "video", Ui.Bottom, new Vector2(-55f, 38f), 56f);
+        var label = Ui.Text(panel.Owner, "Label", "ECO", Ui.Bottom, new Vector2(25f, 38f), new Vector2(120f, 52f), 40f, Ui.Paper);
         label.Outline = 3f;
         var offer = holder.AddComponent(new RenewableRVButton(ads, manager, panel.Owner));
         button.Clicked += offer.OnRVClick;

@@ -16,7 +16,12 @@ namespace Pitmaul.Scenes;
 /// </summary>
 public static class EndScreens
 {
-    public const int EndScreenSortingOrder = 45;
+    public const int EndScreenSortingOrder = Ui.PopUpSortingOrder + 5;
+
+    /// <summary>Centre x and width of the offers beside the menu's play button.</summary>
+    public const float OfferX = 400f;
+
+    public const float OfferWidth = 200f;
 
     public static void Build(Scene scene, GameServices services, GameManager manager)
     {
@@ -54,11 +59,13 @@ public static class EndScreens
     {
         var menu = manager._menu ?? throw new InvalidOperationException("the gameplay screens have no menu");
         var view = menu.AddComponent(new MenuView(services.Publisher));
-        var button = Ui.Button(menu, "BoostRV", GetX(), Ui.Bottom, new Vector2(0f, 1290f), new Vector2(420f, 130f), Ui.Sky, view.OnClick_BoostGame, 56f);
+        // Right of the play button, the renewable-energy offer's mirror: the icons above the label.
+        var button = Ui.Button(menu, "BoostRV", GetX(), Ui.Bottom, new Vector2(OfferX, ScreenLayout.PlayRowY), new Vector2(OfferWidth, ScreenLayout.PlayRowHeight), Ui.Sky, view.OnClick_BoostGame, 40f);
         var label = button.Owner.Transform.Find("Label")!.Owner.GetComponent<UIRect>()!;
-        label.SizeDelta = new Vector2(220f, 100f);
-        Ui.Icon(button.Owner, "Video", "video", new Vector2(0f, 0.5f), new Vector2(70f, 0f), 80f);
-        Ui.Icon(button.Owner, "Coin", "coin", new Vector2(1f, 0.5f), new Vector2(-65f, 0f), 72f);
+        label.AnchoredPosition = new Vector2(0f, -45f);
+        label.SizeDelta = new Vector2(OfferWidth - 20f, 56f);
+        Ui.Icon(button.Owner, "Video", "video", Ui.Center, new Vector2(-42f, 32f), 72f);
+        Ui.Icon(button.Owner, "Coin", "coin", Ui.Center, new Vector2(42f, 32f), 64f);
         button.Owner.SetActive(false);
         view.BoostRV = button.Owner;
     }

@@ -41,8 +41,9 @@ public static class GamePlayEnvironment
         }
 
         var ground = scene.CreateObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -0.8f, 20f);
-        ground.Transform.LocalScale = new Vector3(120f, 1.2f, 80f);
+        // Deep and long towards the camera: a camera pulled back to frame a whole level never looks under it.
+        ground.Transform.Position = new Vector3(0f, -10.2f, 10f);
+        ground.Transform.LocalScale = new Vector3(240f, 20f, 200f);
         ground.AddComponent(new MeshRenderer { Primitive = PrimitiveKind.Cube, Material = new Material(Dirt) });
         var grass = scene.CreateObject("Grass");
         grass.Transform.Position = new Vector3(0f, -0.18f, 34f);

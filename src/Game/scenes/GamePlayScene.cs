@@ -23,6 +23,7 @@ public static class GamePlayScene
         noAdsPopUp = StoreScreens.Build(scene, services, noAds.Buy);
         EndScreens.Build(scene, services, manager);
         AdScreens.Build(scene, services, manager);
+        var bannerSlot = AdScreens.BuildBannerSlot(scene, services.Publisher, settings.MainCamera!);
         var world = LevelWorld.Build(scene, services);
         var machine = MachineRig.Build(scene, services, manager);
         var orientation = world.Orientation;
@@ -32,7 +33,9 @@ public static class GamePlayScene
         orientation.TopExcavator = machine.TopExcavator;
         orientation.RailExcavator = machine.RailExcavator;
         orientation.OilTank = machine.OilTank;
+        orientation.TopPlatform?.Lift(machine.TopExcavator.Transform);
         FuelHud.FitTank(machine.OilTank);
+        CameraFraming.Build(scene, world, machine, orientation._blueCubeObject!, bannerSlot);
         OnboardingAndZoning.Build(scene);
         FeedbackRig.Build(scene, managerObject);
         TranslationWiring.Build(scene);

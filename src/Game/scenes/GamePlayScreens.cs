@@ -4,6 +4,7 @@ using Engine.Scenes;
 using Engine.UI;
 using Pitmaul.Core;
 using Pitmaul.Economy;
+using Pitmaul.Economy.Screens;
 
 namespace Pitmaul.Scenes;
 
@@ -17,7 +18,7 @@ public static class GamePlayScreens
         var all = main.AddComponent<CanvasGroup>();
         var menuCanvas = Ui.Canvas(scene, "MainMenuCanvas", sortingOrder: 20);
         var shopCanvas = Ui.Canvas(scene, "ShopCanvas", sortingOrder: 30);
-        var overlays = Ui.Canvas(scene, "OverlayCanvas", sortingOrder: 40);
+        var overlays = Ui.Canvas(scene, "OverlayCanvas", Ui.PopUpSortingOrder);
 
         var uiManager = scene.CreateObject("UIManager").AddComponent<UIManager>();
         uiManager.MainCanvas = main;
@@ -28,9 +29,10 @@ public static class GamePlayScreens
         var insets = new List<UIRect>
         {
             BuildTopBar(main),
-            BuildMenu(menuCanvas, manager, onNoAds),
+            BuildMenu(menuCanvas, overlays, manager, onNoAds),
             BuildHud(main, manager),
         };
+        BuildSteeringHint(main);
         BuildShop(scene, services, manager, shopCanvas);
         BuildOverlays(overlays, manager);
         return insets;
@@ -51,7 +53,7 @@ public static class GamePlayScreens
         return bar.GetComponent<UIRect>()!;
     }
 
-    private static UIRect BuildMenu(SceneObject canvas, GameManager manager, Action onNoAds)
+    private static UIRect BuildMenu(SceneObject canvas, SceneObject popUps, GameManager manager, Action onNoAds)
     {
         var menu = Ui.Layer(canvas, "Menu");
         menu.SetActive(false);
@@ -60,17 +62,27 @@ public static class GamePlayScreens
         // The label writes the level caption on its first frame, in the player's language.
         menu.AddComponent(new LevelLabel { text = Ui.Text(levelPill, "Level", "", Ui.Center, Vector2.Zero, new Vector2(420f, 100f), 72f) });
 
-        var play = Ui.Button(menu, "PlayButton", "PLAY", Ui.Bottom, new Vector2(0f, 330f), new Vector2(620f, 220f), Ui.Positive, manager.StartGame, 120f);
+        // Under the level pill, not at the bottom: the banner's strip is kept free.
+        var hintPosition = new Vector2(0f, -(ScreenLayout.Height - ScreenLayout.MenuTopBarBottom) + 30f);
+        var hint = Ui.Text(menu, "Hint", "Steer the arm, grind the wall", Ui.Top, hintPosition, new Vector2(900f, 56f), 40f, Ui.Paper);
+        hint.Outline = 3f;
+        var regrown = Ui.Text(menu, "WallRegrown", "The wall grew back. Upgrade and dig again!", Ui.Top, hintPosition, new Vector2(980f, 56f), 40f, Ui.Accent);
+        regrown.Outline = 3f;
+        menu.AddComponent(new WallRegrowthNotice { Notice = regrown.Owner, Hint = hint.Owner });
+
+        var play = Ui.Button(menu, "PlayButton", "PLAY", Ui.Bottom, new Vector2(0f, ScreenLayout.PlayRowY), new Vector2(560f, ScreenLayout.PlayRowHeight), Ui.Positive, manager.StartGame, 100f);
         manager.PlayButton = play.Owner;
-        Ui.Icon(play.Owner, "PlayIcon", "play", new Vector2(0f, 0.5f), new Vector2(110f, 0f), 120f);
-        Ui.Text(menu, "Hint", "Steer the arm, grind the wall", Ui.Bottom, new Vector2(0f, 150f), new Vector2(900f, 70f), 44f, Ui.Paper);
+        Ui.Icon(play.Owner, "PlayIcon", "play", new Vector2(0f, 0.5f), new Vector2(100f, 0f), 100f);
 
         var noAds = Ui.Button(menu, "NoAdsButton", "NO ADS", Ui.TopRight, new Vector2(-170f, -90f), new Vector2(260f, 110f), Ui.Danger, onNoAds, 48f);
         manager._noAdsButton = noAds.Owner;
 
-        var duelNotice = Ui.Panel(menu, "DuelUnlocked", Ui.Center, new Vector2(0f, 200f), new Vector2(820f, 420f), Ui.Paper, 48f).Owner;
-        Ui.Text(duelNotice, "Title", "Duel mode unlocked!", Ui.Top, new Vector2(0f, -90f), new Vector2(740f, 110f), 66f, Ui.Ink);
-        Ui.Button(duelNotice, "Ok", "OK", Ui.Bottom, new Vector2(0f, 100f), new Vector2(300f, 120f), Ui.Positive, () => duelNotice.SetActive(false));
+        // A pop-up over the menu, not a panel in it: the shop's cards must not cover it.
+        var (duelNotice, duelCard) = Ui.PopUp(popUps, "DuelUnlocked", new Vector2(820f, 460f));
+        Ui.Icon(duelCard, "Icon", "star", Ui.Top, new Vector2(0f, 0f), 150f, Ui.Accent);
+        Ui.Text(duelCard, "Title", "Duel mode unlocked!", Ui.Top, new Vector2(0f, -150f), new Vector2(740f, 110f), 66f, Ui.Ink);
+        Ui.Button(duelCard, "Ok", "OK", Ui.Bottom, new Vector2(0f, 100f), new Vector2(300f, 120f), Ui.Positive, () => duelNotice.SetActive(false));
+        duelNotice.SetActive(false);
         manager._duelModeUnlocked = duelNotice;
         return menu.GetComponent<UIRect>()!;
     }
@@ -83,6 +95,9 @@ public static class GamePlayScreens
         var game = Ui.Layer(canvas, "Game");
         game.SetActive(false);
         manager._game = game;
+        // The whole play area above the banner's strip steers; made first, so every button of the HUD is over it.
+        var joystick = Ui.Box(game, "JoystickPanel", Ui.Bottom, new Vector2(-1000f, (ScreenLayout.Height + ScreenLayout.BannerSlot) / 2f), new Vector2(ScreenLayout.Width, ScreenLayout.Height - ScreenLayout.BannerSlot));
+        manager._joy = joystick.GetComponent<UIRect>();
         Ui.IconButton(game, "BackButton", "back", Ui.TopRight, new Vector2(-100f, -90f), 130f, Ui.Shade, manager.BackToMenu);
 
         Ui.Panel(game, "ProgressBack", Ui.Top, new Vector2(0f, -330f), new Vector2(640f, 56f), Ui.Shade, 28f);
@@ -97,10 +112,30 @@ public static class GamePlayScreens
         level.Outline = 3f;
         manager._3 = level;
 
-        var joystick = Ui.Box(game, "JoystickPanel", Ui.Bottom, new Vector2(-1000f, 500f), new Vector2(1080f, 1000f));
-        manager._joy = joystick.GetComponent<UIRect>();
         FuelHud.Build(game, manager);
         return game.GetComponent<UIRect>()!;
+    }
+
+    /// <summary>The first game's hint: a hand dragging from a ring towards the picture, and a caption; it takes no presses.</summary>
+    private static void BuildSteeringHint(SceneObject canvas)
+    {
+        var holder = Ui.Layer(canvas, "SteeringHint");
+        var visuals = Ui.Layer(holder, "Visuals", withGroup: true);
+        var start = new Vector2(40f, 560f);
+        var ring = Ui.Panel(visuals, "Ring", Ui.Bottom, start, new Vector2(300f, 300f), new Engine.Rendering.Color(1f, 1f, 1f, 0.3f), 150f);
+        ring.RaycastTarget = false;
+        var pill = Ui.Panel(visuals, "CaptionPill", Ui.Bottom, new Vector2(0f, 330f), new Vector2(860f, 110f), Ui.Shade, 55f);
+        pill.RaycastTarget = false;
+        Ui.Text(pill.Owner, "Caption", "Drag anywhere to steer the saw", Ui.Center, Vector2.Zero, new Vector2(820f, 90f), 50f).RaycastTarget = false;
+        // The fingertip, not the icon's centre, presses on the ring's centre.
+        var hand = Ui.Icon(visuals, "Hand", "hand", Ui.Bottom, start + new Vector2(20f, -70f), 170f);
+        holder.AddComponent(new SteeringHint
+        {
+            Visuals = visuals,
+            Group = visuals.GetComponent<CanvasGroup>(),
+            Hand = hand.Owner.GetComponent<UIRect>(),
+            Start = start + new Vector2(20f, -70f),
+        });
     }
 
     private static void BuildOverlays(SceneObject canvas, GameManager manager)
@@ -123,12 +158,34 @@ public static class GamePlayScreens
         banner.SetActive(false);
         manager._bonusLevelBanner = banner;
 
+        manager._finish = BuildLevelComplete(canvas);
+    }
+
+    /// <summary>The level-complete moment: stars, the title, a shower of coins, the game's earnings and the next level.</summary>
+    private static SceneObject BuildLevelComplete(SceneObject canvas)
+    {
         var finish = Ui.Layer(canvas, "Finish");
         Ui.Backdrop(finish, "Shade", Ui.Shade);
-        for (var i = -1; i <= 1; i++) Ui.Icon(finish, "Star" + (i + 1), "star", Ui.Center, new Vector2(i * 220f, 330f + (i == 0 ? 60f : 0f)), i == 0 ? 240f : 190f, Ui.Accent);
-        Ui.Text(finish, "Title", "LEVEL COMPLETE!", Ui.Center, new Vector2(0f, 40f), new Vector2(1000f, 180f), 120f, Ui.Paper);
+        var view = new LevelCompleteView { BurstFrom = new Vector2(0f, 120f) };
+        var coins = Ui.Layer(finish, "Coins");
+        for (var i = 0; i < 18; i++) view.AddCoin(Ui.Icon(coins, "Coin", "coin", Ui.Center, Vector2.Zero, 72f).Owner.GetComponent<UIRect>()!);
+        for (var i = -1; i <= 1; i++)
+        {
+            var star = Ui.Icon(finish, "Star" + (i + 1), "star", Ui.Center, new Vector2(i * 220f, 420f + (i == 0 ? 60f : 0f)), i == 0 ? 240f : 190f, Ui.Accent);
+            view.Stars.Add(star.Owner.GetComponent<UIRect>()!);
+        }
+
+        view.Title = Ui.Text(finish, "Title", "LEVEL COMPLETE!", Ui.Center, new Vector2(0f, 130f), new Vector2(1000f, 180f), 120f, Ui.Paper).Owner.GetComponent<UIRect>();
+        Ui.Icon(finish, "EarnedCoin", "coin", Ui.Center, new Vector2(-190f, -80f), 120f);
+        view.EarnedText = Ui.Text(finish, "Earned", "+0$", Ui.Center, new Vector2(70f, -80f), new Vector2(400f, 140f), 104f, Ui.Accent, TextAnchor.MiddleLeft);
+        var next = Ui.Panel(finish, "Next", Ui.Center, new Vector2(0f, -290f), new Vector2(600f, 120f), Ui.Shade, 60f).Owner;
+        Ui.Icon(next, "Arrow", "arrow", new Vector2(0f, 0.5f), new Vector2(80f, 0f), 80f, Ui.Positive);
+        var label = Ui.Text(next, "Level", "", Ui.Center, new Vector2(40f, 0f), new Vector2(460f, 100f), 68f, Ui.Paper);
+        // "Level" holds the levels completed, so after the win this reads the next level.
+        finish.AddComponent(new LevelLabel { text = label });
+        finish.AddComponent(view);
         finish.SetActive(false);
-        manager._finish = finish;
+        return finish;
     }
 
     private static SceneObject OfferPanel(SceneObject canvas, string name, string title, string icon, string accept, Action onAccept, Action onDecline)

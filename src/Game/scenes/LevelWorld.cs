@@ -15,6 +15,11 @@ namespace Pitmaul.Scenes;
 /// </summary>
 public static partial class LevelWorld
 {
+    /// <summary>Centre x and width of the top platform's deck: the machine, with the tank at its left end.</summary>
+    private const float TopDeckCentre = -2.5f;
+
+    private const float TopDeckWidth = 6.4f;
+
     public static LevelWorldParts Build(Scene scene, GameServices services)
     {
         SetUpLayers(scene.Runtime.Physics);
@@ -38,7 +43,32 @@ public static partial class LevelWorld
         orientation._levelObject = stage.LevelObject;
         orientation._blueCubeObject = stage.Deck;
         AddMountingPoints(orientation);
+        orientation.TopPlatform = BuildTopPlatform(scene, orientation);
         return orientation;
+    }
+
+    /// <summary>
+    /// The steel platform of top levels, behind the wall's plane: its deck rises over the picture with
+    /// the machine's arm mount and the tank's place on it, its legs reach down to the ground.
+    /// </summary>
+    private static LevelPlatform BuildTopPlatform(Scene scene, LevelOrientation orientation)
+    {
+        var root = scene.CreateObject("TopPlatform");
+        var platform = root.AddComponent<LevelPlatform>();
+        var visuals = scene.CreateObject("Visuals", root);
+        var deck = Part(visuals, "Deck", new Vector3(TopDeckCentre, -0.15f, 1.2f), new Vector3(TopDeckWidth, 0.3f, 2.2f), Steel);
+        platform.Lift(deck.Transform);
+        foreach (var x in new[] { TopDeckCentre - TopDeckWidth / 2f + 0.3f, TopDeckCentre + TopDeckWidth / 2f - 0.3f })
+        {
+            foreach (var z in new[] { 0.4f, 2f })
+                platform.AddLeg(Part(visuals, "Leg", new Vector3(x, 0.5f, z), new Vector3(0.22f, 1f, 0.22f), Steel).Transform);
+        }
+
+        platform.Visuals = visuals;
+        platform.Lift(orientation._topStickTransform!.Transform);
+        platform.Lift(orientation._topOilTankTransform!.Transform);
+        platform.Lower();
+        return platform;
     }
 
     internal static void SetUpLayers(PhysicsWorld physics)
@@ -126,17 +156,21 @@ public static partial class LevelWorld
     private static void AddMountingPoints(LevelOrientation orientation)
     {
         var root = orientation.Owner;
-        // Arm bases sit on the deck over the hopper (top levels: on the wall's top); rotations turn the arm towards the wall.
-        orientation._rightStickTransform = Marker(root, "RightStick", new Vector3(0.3f, 2.3f, 0f), Quaternion.Identity);
-        orientation._leftStickTransform = Marker(root, "LeftStick", new Vector3(-0.3f, 2.3f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
-        orientation._archStickTransform = Marker(root, "ArchStick", new Vector3(0f, 2.3f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
-        orientation._topStickTransform = Marker(root, "TopStick", new Vector3(0f, 12.8f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f));
+        // Arm bases sit on the machines' masts (top levels: on the platform); rotations turn the arm towards the wall.
+        // Tanks stand at the machines' backs, clear of the arm's rest coil.
+        orientation._rightStickTransform = Marker(root, "RightStick", new Vector3(0.2f, MachineBodies.MastHeight + 1.9f, 0f), Quaternion.Identity);
+        orientation._leftStickTransform = Marker(root, "LeftStick", new Vector3(-0.2f, MachineBodies.MastHeight + 1.9f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        // Under an arch the arm coils up over the machine, below the arch, which keeps to the top of the wall.
+        orientation._archStickTransform = Marker(root, "ArchStick", new Vector3(0f, 2.3f, 0f), Quaternion.Identity);
+        // Top levels: on the platform over the picture (it lifts these two); the arm coils up at rest and reaches down.
+        // Upside down over a level below: the arm's coil hangs beside the machine and the head is free to go down.
+        orientation._topStickTransform = Marker(root, "TopStick", new Vector3(0f, MachineBodies.MastHeight + 1.9f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI));
         // The rail arm is turned round: its rail runs along its local -x, towards the wall.
         orientation._railStickTransform = Marker(root, "RailStick", new Vector3(LevelLayout.RailStartX, LevelLayout.RailHeight, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
-        orientation._rightOilTankTransform = Marker(root, "RightOilTank", new Vector3(-0.6f, 1.6f, 0.9f), Quaternion.Identity);
-        orientation._leftOilTankTransform = Marker(root, "LeftOilTank", new Vector3(0.6f, 1.6f, 0.9f), Quaternion.Identity);
-        orientation._archOilTankTransform = Marker(root, "ArchOilTank", new Vector3(0.7f, 1.6f, 0.9f), Quaternion.Identity);
-        orientation._topOilTankTransform = Marker(root, "TopOilTank", new Vector3(1.2f, 12.4f, 0.9f), Quaternion.Identity);
+        orientation._rightOilTankTransform = Marker(root, "RightOilTank", new Vector3(-3.3f, 1.6f, MachineBodies.TankPlaneDepth), Quaternion.Identity);
+        orientation._leftOilTankTransform = Marker(root, "LeftOilTank", new Vector3(3.3f, 1.6f, MachineBodies.TankPlaneDepth), Quaternion.Identity);
+        orientation._archOilTankTransform = Marker(root, "ArchOilTank", new Vector3(-3.4f, 0.6f, MachineBodies.TankPlaneDepth), Quaternion.Identity);
+        orientation._topOilTankTransform = Marker(root, "TopOilTank", new Vector3(TopDeckCentre - TopDeckWidth / 2f + 0.9f, 0f, MachineBodies.TankPlaneDepth), Quaternion.Identity);
     }
 
     private static SceneObject Marker(SceneObject parent, string name, Vector3 position, Quaternion rotation)

@@ -89,6 +89,7 @@ public static class MachineArms
         var steelMaterial = new Material(Steel);
 
         var rigs = new List<Rigidbody>(linkCount + 2);
+        var bends = root.AddComponent<ArmBends>();
         Rigidbody? previous = null;
         if (onRails)
         {
@@ -119,14 +120,19 @@ public static class MachineArms
                 hinge.MaxAngle = 100f;
             }
 
+            if (i > 0) bends.Add(hinge, link.Transform, previous!.Transform);
             rigs.Add(link);
             previous = link;
             start += Direction(angle) * LinkLength;
         }
 
         var head = BuildHead(headObject, start, group, opponent, previous!);
-        rigs.Add(headObject.GetComponent<Rigidbody>()!);
+        var headBody = headObject.GetComponent<Rigidbody>()!;
+        rigs.Add(headBody);
         head._rigs = rigs.ToArray();
+        bends.Head = headBody;
+        // A rail arm pulls its carriage along at full stretch: its reach is the rail's.
+        if (!onRails) root.AddComponent(new ArmReach { Head = headBody, Foot = root.Transform, Reach = linkCount * LinkLength, Paint = paintMaterial });
     }
 
     private static Rigidbody BuildLink(SceneObject parent, int index, Vector3 start, float angle, int group, Material paint, Material steel)

@@ -14,6 +14,9 @@ public static class MachineBodies
 {
     private const float Depth = 1.2f;
 
+    /// <summary>Height of the mast the arm stands on, over the boom foot.</summary>
+    public const float MastHeight = 1.65f;
+
     private static readonly Color Paint = Color.FromBytes(250, 190, 30);
     private static readonly Color Dark = Color.FromBytes(38, 38, 42);
     private static readonly Color Steel = Color.FromBytes(96, 98, 106);
@@ -21,15 +24,15 @@ public static class MachineBodies
     private static readonly Color Stripe = Color.FromBytes(30, 30, 30);
     private static readonly Color TankRed = Color.FromBytes(206, 58, 44);
 
-    public static SceneObject Right(Scene scene) => Excavator(scene, "RightExcavator", new Vector3(-1.7f, 0f, Depth), facing: 1f, plinth: 0f);
+    public static SceneObject Right(Scene scene) => Excavator(scene, "RightExcavator", new Vector3(-1.7f, 0f, Depth), facing: 1f, plinth: 0f, mast: true);
 
-    public static SceneObject Left(Scene scene) => Excavator(scene, "LeftExcavator", new Vector3(1.7f, 0f, Depth), facing: -1f, plinth: 0f);
+    public static SceneObject Left(Scene scene) => Excavator(scene, "LeftExcavator", new Vector3(1.7f, 0f, Depth), facing: -1f, plinth: 0f, mast: true);
 
-    /// <summary>Under an arch the machine stands on a concrete plinth in the middle.</summary>
-    public static SceneObject Arch(Scene scene) => Excavator(scene, "ArchExcavator", new Vector3(-0.6f, 0f, Depth), facing: 1f, plinth: 0.8f);
+    /// <summary>Under an arch the machine stands on a concrete plinth in the middle; the arch leaves no room for a mast, so its arm rests low with no guards in its way.</summary>
+    public static SceneObject Arch(Scene scene) => Excavator(scene, "ArchExcavator", new Vector3(-0.6f, 0f, Depth), facing: 1f, plinth: 0.8f, mast: false);
 
-    /// <summary>Below a level on top the machine sits low and central, its boom foot pointing up.</summary>
-    public static SceneObject Top(Scene scene) => Excavator(scene, "TopExcavator", new Vector3(-1.2f, 0f, Depth), facing: 1f, plinth: 0f);
+    /// <summary>Above a level below it the machine stands on the top platform, which lifts it to its place.</summary>
+    public static SceneObject Top(Scene scene) => Excavator(scene, "TopExcavator", new Vector3(-1.9f, 0f, Depth), facing: 1f, plinth: 0f, mast: true);
 
     /// <summary>The rail station at the rail's start: the buffer stop the carriage waits at, on its pillar.</summary>
     public static SceneObject Rail(Scene scene)
@@ -46,6 +49,9 @@ public static class MachineBodies
         return root;
     }
 
+    /// <summary>How far behind the wall's plane the tank's places stand.</summary>
+    public const float TankPlaneDepth = 0.9f;
+
     /// <summary>The fuel tank beside the machine.</summary>
     public static SceneObject OilTank(Scene scene)
     {
@@ -58,13 +64,15 @@ public static class MachineBodies
         Part(tank, "BandHigh", PrimitiveKind.Cylinder, new Vector3(0f, 1.5f, 0f), new Vector3(1.34f, 0.06f, 1.34f), dark);
         Part(tank, "Cap", PrimitiveKind.Cylinder, new Vector3(0.3f, 2.02f, 0f), new Vector3(0.3f, 0.1f, 0.3f), dark);
         Part(tank, "Stand", PrimitiveKind.Cube, new Vector3(0f, 0.08f, 0f), new Vector3(1.5f, 0.16f, 1.5f), dark);
+        // In the wall's plane, in front of the drum: the tank stands behind it.
+        Guard(tank, new Vector3(0f, 1.05f, -TankPlaneDepth), new Vector3(1.3f, 1.9f, 1f));
         return tank;
     }
 
     /// <summary>The node where an arm is mounted on a machine body (the arm's placement for its level type).</summary>
     public static Transform StickMount(SceneObject body) => body.Transform.Find("StickMount")!;
 
-    private static SceneObject Excavator(Scene scene, string name, Vector3 position, float facing, float plinth)
+    private static SceneObject Excavator(Scene scene, string name, Vector3 position, float facing, float plinth, bool mast)
     {
         var root = scene.CreateObject(name);
         root.Transform.Position = position;
@@ -94,11 +102,30 @@ public static class MachineBodies
         Part(root, "Exhaust", PrimitiveKind.Cylinder, new Vector3(-1.1f * facing, y + 1.75f, 0.5f), new Vector3(0.14f, 0.3f, 0.14f), dark);
         Part(root, "BoomFoot", PrimitiveKind.Cube, new Vector3(1.9f * facing, y + 1.45f, -0.9f), new Vector3(0.7f, 0.9f, 0.5f), paint);
 
-        // The arm's foot sits in the plane of the wall (z = 0), in front of the body.
-        var mountLocal = new Vector3(1.9f * facing, y + 1.9f, -Depth);
+        // The arm stands on a mast over the boom foot, so it coils at rest above the cab, and
+        // guards in the wall's plane keep it out of the body and the cab while it digs.
+        var mastHeight = mast ? MastHeight : 0f;
+        if (mast)
+        {
+            Part(root, "Mast", PrimitiveKind.Cube, new Vector3(1.9f * facing, y + 1.9f + MastHeight / 2f, -Depth), new Vector3(0.36f, MastHeight, 0.36f), paint);
+            Guard(root, new Vector3(-0.2f * facing, y + 0.75f, -Depth), new Vector3(3.6f, 1.5f, 1f));
+            Guard(root, new Vector3(0.75f * facing, y + 1.95f, -Depth), new Vector3(1.1f, 1.1f, 1f));
+        }
+
+        // The arm's foot sits in the plane of the wall (z = 0), in front of the body, on top of the mast.
+        var mountLocal = new Vector3(1.9f * facing, y + 1.9f + mastHeight, -Depth);
         var rotation = facing > 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         Mount(root, mountLocal, rotation);
         return root;
+    }
+
+    /// <summary>A box only the arm meets, in the wall's plane.</summary>
+    private static void Guard(SceneObject parent, Vector3 position, Vector3 size)
+    {
+        var guard = parent.Scene.CreateObject("Guard", parent);
+        guard.Layer = Pitmaul.Level.StageLayers.MachineGuard;
+        guard.Transform.LocalPosition = position;
+        guard.AddComponent(new Engine.Physics.BoxCollider { Size = size });
     }
 
     private static void Mount(SceneObject root, Vector3 localPosition, Quaternion localRotation)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
@@ -23,6 +24,12 @@ public static class MachineRig
         var physics = scene.Runtime.Physics;
         physics.Layers.SetName(Control.ExcavatorLayer, "Excavator");
         physics.Layers.SetName(TapControl.TapPlaneLayer, TapControl.TapPlaneLayerName);
+        physics.Layers.SetName(StageLayers.MachineGuard, "MachineGuard");
+        for (var layer = 0; layer < PhysicsLayers.Count; layer++)
+        {
+            if (layer != Control.ExcavatorLayer) physics.IgnoreLayerCollision(StageLayers.MachineGuard, layer);
+        }
+
         physics.Substeps = MachineTuning.Substeps;
 
         var right = MachineBodies.Right(scene);
@@ -71,8 +78,8 @@ public static class MachineRig
         var fill = hud.Transform.Find("ProgressFill")?.Owner.GetComponent<UIImage>();
         var label = hud.Transform.Find("LevelText")?.Owner.GetComponent<UIText>();
         // Onboarding extras: a flag at the end of the bar and the percentage under it.
-        var flag = Ui.Icon(hud, "EndFlag", "star", Ui.Top, new Vector2(370f, -250f), 70f, Ui.Accent).Owner;
-        var percent = Ui.Text(hud, "ProgressPercent", "0%", Ui.Top, new Vector2(0f, -480f), new Vector2(300f, 70f), 48f);
+        var flag = Ui.Icon(hud, "EndFlag", "star", Ui.Top, new Vector2(370f, -240f), 60f, Ui.Accent).Owner;
+        var percent = Ui.Text(hud, "ProgressPercent", "0%", Ui.Top, new Vector2(0f, -500f), new Vector2(300f, 70f), 48f);
         return new Progress { _slider = fill, _level = label, _endFlag = flag, _textProgress = percent };
     }
 

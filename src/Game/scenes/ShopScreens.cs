@@ -22,16 +22,17 @@ namespace Pitmaul.Scenes;
 public static class ShopScreens
 {
     /// <summary>Centre of the shop box from the bottom of the menu, and its size.</summary>
-    public static readonly Vector2 BoxCentre = new(0f, 790f);
+    public static readonly Vector2 BoxCentre = new(0f, ScreenLayout.ShopBoxBottom + ScreenLayout.ShopBoxHeight / 2f);
 
-    public static readonly Vector2 BoxSize = new(1000f, 600f);
+    public static readonly Vector2 BoxSize = new(1000f, ScreenLayout.ShopBoxHeight);
 
     /// <summary>Bottom edge of the tabs (the box's top edge).</summary>
-    public const float TabBottom = 1090f;
+    public static float TabBottom => ScreenLayout.ShopBoxTop;
 
     public const float EntryWidth = 235f;
     public const float EntrySpacing = 20f;
     public const float ItemWidth = 300f;
+    public const float ItemHeight = 410f;
     public const float NarrowItemWidth = 190f;
     public const float NarrowSpacing = 12f;
     public const string ItemRvTag = "PermanentUpgrade";
@@ -82,13 +83,24 @@ public static class ShopScreens
         area.Owner.SetActive(false);
 
         var card = Ui.Panel(root, "Card", Ui.Center, Vector2.Zero, new Vector2(EntryWidth, BoxSize.Y), Card, 32f).Owner;
-        Ui.Text(card, "Name", GetTranslation(titleKey), Ui.Top, new Vector2(0f, -50f), new Vector2(215f, 70f), 46f);
-        Ui.Icon(card, "Icon", sprite, Ui.Top, new Vector2(0f, -165f), 140f);
-        var level = Ui.Text(card, "Level", "0/0", Ui.Top, new Vector2(0f, -268f), new Vector2(200f, 56f), 40f, Ui.Accent);
+        Ui.Text(card, "Name", GetTranslation(titleKey), Ui.Top, new Vector2(0f, -42f), new Vector2(215f, 60f), 44f);
+        Ui.Icon(card, "Icon", sprite, Ui.Top, new Vector2(0f, -122f), 96f);
+        var level = Ui.Text(card, "Level", "0/0", Ui.Top, new Vector2(0f, -196f), new Vector2(200f, 44f), 38f, Ui.Accent);
 
-        var buyButton = Ui.Button(card, "Buy", "0$", Ui.Bottom, new Vector2(0f, 212f), new Vector2(215f, 130f), Ui.Positive, () => buy(false), 60f);
+        var buyButton = Ui.Button(card, "Buy", "0$", Ui.Bottom, new Vector2(0f, 160f), new Vector2(215f, 110f), Ui.Positive, () => buy(false), 56f);
         var (rvButton, rvCost) = VideoButton(card, "BuyRv", "0$", Ui.Sky, () => buy(true));
+        // A third of the price with a video: the tag says so at a glance.
+        var saving = Ui.Panel(rvButton.Owner, "Saving", Ui.TopRight, new Vector2(-20f, 6f), new Vector2(96f, 40f), Ui.Accent, 20f);
+        saving.RaycastTarget = false;
+        Ui.Text(saving.Owner, "Label", "-66%", Ui.Center, Vector2.Zero, new Vector2(90f, 36f), 30f, Ui.Ink);
         rvButton.Owner.SetActive(false);
+
+        // Every level bought: a flat badge with a tick where the buy button was, not a button.
+        var maxed = Ui.Panel(card, "Maxed", Ui.Bottom, new Vector2(0f, 160f), new Vector2(215f, 110f), Ui.Shade, 33f);
+        maxed.RaycastTarget = false;
+        Ui.Icon(maxed.Owner, "Check", "check", new Vector2(0f, 0.5f), new Vector2(42f, 0f), 56f, Ui.Positive);
+        var maxedText = Ui.Text(maxed.Owner, "Label", "MAX", Ui.Center, new Vector2(30f, 0f), new Vector2(140f, 80f), 46f, Ui.Accent);
+        maxed.Owner.SetActive(false);
         return new UpgradeEntryView
         {
             Root = root,
@@ -98,6 +110,8 @@ public static class ShopScreens
             RvCostText = rvCost,
             OnboardingArea = area.Owner,
             LevelText = level,
+            MaxedBadge = maxed.Owner,
+            MaxedText = maxedText,
         };
     }
 
@@ -122,7 +136,7 @@ public static class ShopScreens
     /// <summary>A button in the lower slot of an entry: the video icon and a short label.</summary>
     private static (UIButton Button, UIText Label) VideoButton(SceneObject parent, string name, string text, Color color, Action onClick)
     {
-        var image = Ui.Panel(parent, name, Ui.Bottom, new Vector2(0f, 70f), new Vector2(215f, 104f), color, 32f);
+        var image = Ui.Panel(parent, name, Ui.Bottom, new Vector2(0f, 54f), new Vector2(215f, 88f), color, 28f);
         var button = image.Owner.AddComponent<UIButton>();
         button.Clicked += onClick;
         Ui.Icon(image.Owner, "Video", "video", new Vector2(0f, 0.5f), new Vector2(48f, 0f), 64f);
@@ -154,26 +168,26 @@ public static class ShopScreens
     {
         root.Layer = 5;
         var rect = root.AddComponent<UIRect>();
-        rect.SizeDelta = new Vector2(ItemWidth, 560f);
+        rect.SizeDelta = new Vector2(ItemWidth, ItemHeight);
         var card = Ui.Panel(root, "Card", Ui.Center, Vector2.Zero, Vector2.Zero, ItemCard, 30f);
         card.Owner.GetComponent<UIRect>()!.Stretch();
 
         var name = Ui.Text(root, "Name", "", Ui.Top, Vector2.Zero, Vector2.Zero, 38f);
-        StretchAcross(name.Owner, -52f, 96f, 4f);
-        var icon = Ui.Icon(root, "Icon", "", Ui.Top, new Vector2(0f, -170f), 130f);
-        var fx = Ui.Box(root, "FX", Ui.Top, new Vector2(0f, -170f), new Vector2(220f, 220f));
+        StretchAcross(name.Owner, -40f, 72f, 4f);
+        var icon = Ui.Icon(root, "Icon", "", Ui.Top, new Vector2(0f, -122f), 96f);
+        var fx = Ui.Box(root, "FX", Ui.Top, new Vector2(0f, -122f), new Vector2(180f, 180f));
         var fxGroup = fx.AddComponent<CanvasGroup>();
-        Ui.Icon(fx, "Star", "star", Ui.Center, Vector2.Zero, 220f);
+        Ui.Icon(fx, "Star", "star", Ui.Center, Vector2.Zero, 180f);
         fx.AddComponent(new PurchaseBurst { Group = fxGroup });
         fx.SetActive(false);
 
         var levelGroup = Ui.Box(root, "LevelGroup", Ui.Top, Vector2.Zero, Vector2.Zero);
-        StretchAcross(levelGroup, -268f, 56f, 12f);
-        var level = Ui.Text(levelGroup, "Level", "0/0", Ui.Center, Vector2.Zero, Vector2.Zero, 40f, Ui.Accent);
+        StretchAcross(levelGroup, -196f, 44f, 12f);
+        var level = Ui.Text(levelGroup, "Level", "0/0", Ui.Center, Vector2.Zero, Vector2.Zero, 38f, Ui.Accent);
         level.Owner.GetComponent<UIRect>()!.Stretch();
 
         var priceImage = Ui.Panel(root, "Price", Ui.Bottom, Vector2.Zero, Vector2.Zero, Ui.Positive, 36f);
-        StretchAcross(priceImage.Owner, 205f, 130f, 16f, fromBottom: true);
+        StretchAcross(priceImage.Owner, 150f, 104f, 16f, fromBottom: true);
         var buy = priceImage.Owner.AddComponent<UIButton>();
         var cost = FillText(priceImage.Owner, "Cost", 50f);
         var max = FillText(priceImage.Owner, "MaxPurchase", 52f);
@@ -181,7 +195,7 @@ public static class ShopScreens
         var mission = FillText(priceImage.Owner, "Mission", 36f);
 
         var rvImage = Ui.Panel(root, "WatchRv", Ui.Bottom, Vector2.Zero, Vector2.Zero, Ui.Sky, 32f);
-        StretchAcross(rvImage.Owner, 70f, 104f, 16f, fromBottom: true);
+        StretchAcross(rvImage.Owner, 52f, 84f, 16f, fromBottom: true);
         var rvButton = rvImage.Owner.AddComponent<UIButton>();
         Ui.Icon(rvImage.Owner, "Video", "video", new Vector2(0f, 0.5f), new Vector2(44f, 0f), 60f);
         var reward = Ui.Text(rvImage.Owner, "Amount", "0$", Ui.Center, new Vector2(30f, 0f), Vector2.Zero, 44f);
@@ -232,8 +246,8 @@ public static class ShopScreens
 
     private static UpgradesButton BuildTab(SceneObject canvas)
     {
-        var hidden = new Vector2(330f, 100f);
-        var showing = new Vector2(390f, 120f);
+        var hidden = new Vector2(330f, 80f);
+        var showing = new Vector2(390f, ScreenLayout.TabHeight);
         var image = Ui.Panel(canvas, "UpgradesTab", Ui.Bottom, new Vector2(0f, TabBottom), hidden, Ui.Sky, 36f);
         var rect = image.Owner.GetComponent<UIRect>()!;
         rect.Pivot = new Vector2(0.5f, 0f);

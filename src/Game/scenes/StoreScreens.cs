@@ -27,7 +27,7 @@ public static class StoreScreens
     {
         var publisher = services.Publisher;
         publisher.SetAdditionalParametersProvider(new AdditionalParameter(scene.Runtime.Store).GetParameters);
-        var canvas = Ui.Canvas(scene, "StoreCanvas", sortingOrder: 45);
+        var canvas = Ui.Canvas(scene, "StoreCanvas", Ui.PopUpSortingOrder + 10);
         var packageId = services.Options.PackageId;
 
         var popUp = BuildNoAdsPopUp(canvas, new NoAdsPopUpController(publisher,

@@ -26,15 +26,16 @@ public static class TranslationWiring
         ("Generic_LevelCompleted", "OverlayCanvas/Finish/Title"),
         ("BonusLevel_Header", "OverlayCanvas/BonusLevelRv/Card/Title"),
         ("BonusLevel_Header", "OverlayCanvas/BonusLevelBanner/Text"),
-        ("Generic_Ok", "MainMenuCanvas/Menu/DuelUnlocked/Ok/Label"),
+        ("Generic_Ok", "OverlayCanvas/DuelUnlocked/Card/Ok/Label"),
         ("NoInternetPopup", "NoInternetCanvas/NoInternetPopUp/Message"),
     };
 
     private static readonly (string Key, string Path)[] s_lines =
     {
         ("Menu_Hint", "MainMenuCanvas/Menu/Hint"),
+        ("Wall_Regrown", "MainMenuCanvas/Menu/WallRegrown"),
         ("Noads_Button", "MainMenuCanvas/Menu/NoAdsButton/Label"),
-        ("Duel_Unlocked", "MainMenuCanvas/Menu/DuelUnlocked/Title"),
+        ("Duel_Unlocked", "OverlayCanvas/DuelUnlocked/Card/Title"),
         ("Earnings_Header", "OverlayCanvas/OutOf/Title"),
         ("Earnings_Continue", "OverlayCanvas/OutOf/Continue"),
         ("MoneyRv_Header", "OverlayCanvas/OutOfMoneyRv/Card/Title"),
@@ -42,8 +43,9 @@ public static class TranslationWiring
         ("Generic_Claim", "OverlayCanvas/OutOfMoneyRv/Card/Claim/Label"),
         ("Generic_Eco", "MainMenuCanvas/Menu/RenewableOffer/RenewableButton/Label"),
         ("Generic_Eco", "MainCanvas/Game/EcoPanel/Label"),
-        ("Fuel_Low", "MainCanvas/Game/Oil/LowFuel"),
+        ("Fuel_Low", "MainCanvas/Game/Oil/LowFuel/Label"),
         ("TapControl_Hint", "MainCanvas/TapGuide/Text"),
+        ("Steering_Hint", "MainCanvas/SteeringHint/Visuals/CaptionPill/Caption"),
         ("NoInternet_Header", "NoInternetCanvas/NoInternetPopUp/Title"),
     };
 

@@ -41,6 +41,24 @@ public static class Ui
         return layer;
     }
 
+    /// <summary>
+    /// Sorting order of the canvases of the game's own pop-ups: above every screen and the banner
+    /// (<see cref="Pitmaul.Publisher.BannerStrip.SortingOrder"/>), under the publisher's overlays.
+    /// </summary>
+    public const int PopUpSortingOrder = 60;
+
+    /// <summary>
+    /// A modal pop-up: a layer over the whole screen whose shade dims what is behind and takes every
+    /// press, and a card in its middle; returns the layer and the card.
+    /// </summary>
+    public static (SceneObject Layer, SceneObject Card) PopUp(SceneObject canvas, string name, Vector2 cardSize, Vector2? cardPosition = null)
+    {
+        var layer = Layer(canvas, name);
+        Backdrop(layer, "Shade", Shade);
+        var card = Panel(layer, "Card", Center, cardPosition ?? Vector2.Zero, cardSize, Paper, 56f).Owner;
+        return (layer, card);
+    }
+
     /// <summary>A rectangle anchored at one point of its parent, of a fixed size.</summary>
     public static SceneObject Box(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {

@@ -131,7 +131,8 @@ public sealed class LevelContentTests
     {
         var tree = Preset("Tree");
         Assert.Equal(LevelPosType.Left, tree.LevelPosType);
-        var drawn = LevelCatalog.Tree();
+        // The fourth level's tree, shrunk to its share of blocks as the library does.
+        var drawn = LevelLibrary.Sized(3, LevelPosType.Left, LevelCatalog.Tree());
         for (var row = 0; row < 80; row += 3)
         {
             for (var column = 0; column < 80; column += 3)

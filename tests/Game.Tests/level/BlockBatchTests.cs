@@ -84,3 +84,41 @@ public sealed class BlockBatchTests
         Assert.True(instance.Scale.X > 0f && instance.Scale.Y > 0f && instance.Scale.Z > 0f);
     }
 }
+
+/// <summary>The wall growing back after a lost game, on the real gameplay scene.</summary>
+public sealed class WallRegrowthTests
+{
+    [Fact]
+    public void AfterALostGame_BrokenBlocksGrowBackFromTheBottomUp_AndTheRestStaysAsItWas()
+    {
+        using var game = new GameHarness(seedStore: s => s.SetInt(Pitmaul.Core.StoreKeys.First, 1));
+        game.BootToGamePlay();
+        game.Manager.StartGame();
+        game.Step();
+        var map = game.Runtime.Scenes.FindObjectOfType<Map>()!;
+        var blocks = map.Blocks.OrderBy(b => b.Transform.Position.Y).ToList();
+        var (low, high, untouched) = (blocks[0], blocks[^1], blocks[blocks.Count / 2]);
+        foreach (var broken in new[] { low, high })
+        {
+            broken.Tag = BlockTags.Piece;
+            broken.SetActive(false);
+        }
+
+        game.Step();
+        var batch = game.Find("Blocks").GetComponent<BlockBatch>()!;
+        var batchBlocks = game.Find("Map").Transform.Children.Select(c => c.Owner).ToList();
+        float Size(Engine.Scenes.SceneObject block) => batch.InstanceOf(batchBlocks.IndexOf(block))?.Scale.X ?? 0f;
+        var full = Size(untouched);
+
+        game.Manager.FinishGame();
+        game.Step();
+        Assert.True(Size(low) < 0.5f * full && Size(high) < 0.5f * full, "the broken blocks were back at full size at once");
+        Assert.Equal(full, Size(untouched), 4);
+        game.StepSeconds(0.2f);
+        Assert.True(Size(low) > Size(high), "the wall did not grow back from the bottom up");
+        game.StepSeconds(2f);
+        Assert.Equal(Vector3.Abs(low.Transform.LossyScale).X * LevelLayout.BlockEdge, Size(low), 4);
+        Assert.Equal(Vector3.Abs(high.Transform.LossyScale).X * LevelLayout.BlockEdge, Size(high), 4);
+        Assert.False(game.Find("Blocks").GetComponent<BlockBatch>()!.IsRegrowing);
+    }
+}

@@ -126,8 +126,8 @@ public sealed class GemBatchTests
     [Fact]
     public void Gems_AreDrawnOnTheirBlocks_AndVanishWhenTaken()
     {
-        // The second level is big enough to carry gems.
-        using var rig = new LevelRig(level: 1, seed: _ => Pitmaul.Core.Preloader.WallGemsConfig.IsEnabled = true);
+        // The fourth level is the first big enough to carry gems (one per 300 blocks).
+        using var rig = new LevelRig(level: 3, seed: _ => Pitmaul.Core.Preloader.WallGemsConfig.IsEnabled = true);
         rig.Step();
         var batch = rig.Scene.Find("Gems")!.GetComponent<Engine.Rendering.InstancedBatch>()!;
         var gems = rig.Gems._bricksPool;

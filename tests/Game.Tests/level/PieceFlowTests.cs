@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pitmaul.Content.Levels;
 using Pitmaul.Core;
 using Pitmaul.Economy;
 using Pitmaul.Level;
@@ -41,15 +42,17 @@ public sealed class PieceFlowTests
     [Fact]
     public void AThousandPiecesBrokenAtOnce_PairOnlyWithWhatTheyLandOn_AndStillReachTheSellZone()
     {
+        // No preset level is this big any more; a wall painted full in the drawing editor is.
+        using var painted = new PaintedDrawnLevel(new LevelPicture().Rect(0, 0, 79.5f, 79.5f, LevelColors.Red));
         using var game = new GameHarness(null, store =>
         {
             store.SetInt(StoreKeys.First, 1);
-            store.SetInt(StoreKeys.Level, 11);
+            store.SetInt(StoreKeys.IsDrawingLevel, 1);
         });
         game.BootToGamePlay();
         var map = game.Runtime.Scenes.FindObjectOfType<MapCreatorEditor>()!.Map!;
         var blocks = map.blocks;
-        Assert.True(blocks.Count > 2000, $"the house level has {blocks.Count} blocks");
+        Assert.True(blocks.Count > 2000, $"the painted wall has {blocks.Count} blocks");
         var broken = new List<Engine.Scenes.SceneObject>();
         for (var i = 0; i < 1000; i++) broken.Add(blocks[i * blocks.Count / 1000]);
         foreach (var block in broken) Head.AddPhysics(block.GetComponent<Engine.Physics.Collider>()!);

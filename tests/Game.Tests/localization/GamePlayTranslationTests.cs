@@ -32,7 +32,7 @@ public sealed class GamePlayTranslationTests
     [InlineData("Arabic", "OutOf/Title", "حفر رائع!")]
     [InlineData("Japanese", "OutOfMoneyRv/Card/Title", "針を止めろ！")]
     [InlineData("Japanese", "OutOfMoneyRv/Card/Claim/Label", "受け取る")]
-    [InlineData("Russian", "Oil/LowFuel", "МАЛО ТОПЛИВА")]
+    [InlineData("Russian", "Oil/LowFuel/Label", "МАЛО ТОПЛИВА")]
     [InlineData("Russian", "RenewableOffer/RenewableButton/Label", "ЭКО")]
     [InlineData("Arabic", "EcoPanel/Label", "إيكو")]
     [InlineData("Russian", "TapGuide/Text", "Нажми, куда должна идти пила")]

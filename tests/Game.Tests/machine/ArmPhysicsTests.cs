@@ -86,6 +86,60 @@ public sealed class ArmPhysicsTests(ITestOutputHelper output)
 
     [Theory]
     [InlineData(0)]
+    [InlineData(4)]
+    public void UnwoundArm_SteeredBackOverItself_NeverFoldsBeyondItsLargestBend(int level)
+    {
+        var rig = new ArmRig(level, w => w.Ground());
+        using var world = rig.World;
+        rig.Free();
+        rig.Steering.Direction = Vector2.Normalize(new Vector2(1f, 0.4f));
+        world.StepSeconds(5f);
+        var bends = rig.Arm.GetComponent<ArmBends>()!;
+        Assert.Equal(bends.JointCount, bends.HeldCount);
+
+        // Back towards the foot, round it and out again: a free chain would fold in two and tangle.
+        var links = rig.Arm.Transform.GetChild(0).Children;
+        var worst = 0f;
+        foreach (var (dx, dy, seconds) in new[] { (-1f, -0.2f, 3f), (0f, 1f, 1.5f), (1f, 0f, 1.5f), (-0.7f, -0.7f, 3f), (1f, 1f, 2f), (-1f, 0.3f, 3f) })
+        {
+            rig.Steering.Direction = Vector2.Normalize(new Vector2(dx, dy));
+            for (var step = 0; step < seconds * 50f; step++)
+            {
+                world.Step();
+                for (var i = 1; i < links.Count; i++) worst = MathF.Max(worst, MathF.Abs(ArmBends.Bend(links[i - 1], links[i])));
+            }
+        }
+
+        output.WriteLine($"arm {level}: largest bend {worst:F1} degrees");
+        Assert.True(worst <= ArmBends.MaxBend + 10f, $"a joint folded to {worst} degrees");
+    }
+
+    [Fact]
+    public void AtFullReach_TheStraightArmStopsTheHead_AndItsPaintShowsIt()
+    {
+        var rig = new ArmRig(0);
+        using var world = rig.World;
+        rig.Free();
+        var reach = rig.Arm.GetComponent<ArmReach>()!;
+        var paint = reach.Paint!.Color;
+        rig.Steering.Direction = Vector2.UnitX;
+        world.StepSeconds(5f);
+
+        var before = rig.HeadTransform.Position;
+        world.StepSeconds(1f);
+        Assert.True(reach.AtFullReach);
+        Assert.True(Vector3.Distance(before, rig.HeadTransform.Position) < 0.05f, $"the head went on from {before} to {rig.HeadTransform.Position}");
+        Assert.NotEqual(paint, reach.Paint.Color);
+
+        // Steered back in, the limit lets go and the paint returns.
+        rig.Steering.Direction = -Vector2.UnitX;
+        world.StepSeconds(1f);
+        Assert.False(reach.AtFullReach);
+        Assert.Equal(paint, reach.Paint.Color);
+    }
+
+    [Theory]
+    [InlineData(0)]
     [InlineData(2)]
     public void RailArm_SteeredAlongTheWall_CarriesItsCarriageUnderTheHead_NoFurtherThanTheRailAllows(int length)
     {

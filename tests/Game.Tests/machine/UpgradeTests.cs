@@ -349,3 +349,23 @@ internal sealed class FakeOpponentControl : Component, Pitmaul.Duel.IOpponentCon
 
     public void SetHead(Rigidbody head) => Head = head;
 }
+
+/// <summary>Which arm the real scene mounts with rail digging on, by the level's placement.</summary>
+public sealed class RailArmPlacementTests
+{
+    [Theory]
+    [InlineData("""{ "RailDigging": { "IsEnabled": true } }""", 0, true)]
+    [InlineData("""{ "RailDigging": { "IsEnabled": true }, "StartingPositionConfig": { "IsEnabled": true } }""", 1, false)]
+    [InlineData("""{ "RailDigging": { "IsEnabled": true }, "StartingPositionConfig": { "IsEnabled": true } }""", 2, false)]
+    public void RailDigging_MountsTheRailArm_OnlyOnALevelThatHasARail(string records, int level, bool carriage)
+    {
+        using var game = new GameHarness(records, s =>
+        {
+            s.SetInt(StoreKeys.First, 1);
+            s.SetInt(StoreKeys.Level, level);
+        });
+        game.BootToGamePlay();
+        var arm = game.Runtime.Scenes.FindObjectOfType<Upgrade>()!._currentStick!;
+        Assert.Equal(carriage, arm.Transform.Find("Links/Carriage") is not null);
+    }
+}

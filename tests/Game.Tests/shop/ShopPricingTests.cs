@@ -29,6 +29,11 @@ public sealed class ShopPricingTests
         Assert.Equal(buyable ? 1f : 0.9f, entry.BuyButton.Owner.Parent!.Transform.LocalScale.X, 3);
         Assert.Equal(offer is not null, entry.RvButton!.Owner.ActiveSelf);
         if (offer is not null) Assert.Equal(offer, entry.RvCostText!.Text);
+        // Every level bought reads as a state: a badge instead of a button.
+        var maxed = label == "MAX";
+        Assert.Equal(maxed, entry.MaxedBadge!.ActiveSelf);
+        Assert.Equal(!maxed, entry.BuyButton.Owner.ActiveSelf);
+        if (maxed) Assert.Equal("MAX", entry.MaxedText!.Text);
     }
 
     [Fact]

@@ -136,20 +136,15 @@ public static class LevelCatalog
 
     public static LevelPicture StoneBridge()
     {
+        // A solid parapet, no lamp posts: thin bits high up are left over at the end of every game.
         var picture = new LevelPicture()
             .Rect(0, 28, 80, 46, Grey)
             .Rect(0, 0, 14, 28, Grey)
             .Rect(66, 0, 80, 28, Grey)
-            .Rect(0, 46, 80, 49, DarkGrey);
-        for (var x = 2; x < 80; x += 8) picture.Rect(x, 49, x + 2.5f, 56, DarkGrey);
-        picture.Rect(0, 56, 80, 58, DarkGrey);
+            .Rect(0, 46, 80, 54, DarkGrey);
+        for (var x = 4; x < 80; x += 8) picture.Rect(x, 49, x + 3f, 52, Grey);
         for (var y = 6; y < 46; y += 8) picture.Line(0, y, 80, y, 0.8f, LightGrey);
-        return picture
-            .EraseEllipse(40, 8, 27, 24)
-            .Rect(14, 58, 16, 72, Black)
-            .Circle(15, 73, 2.5f, Yellow)
-            .Rect(64, 58, 66, 72, Black)
-            .Circle(65, 73, 2.5f, Yellow);
+        return picture.EraseEllipse(40, 8, 27, 24);
     }
 
     public static LevelPicture Duck() => new LevelPicture()

@@ -10,35 +10,44 @@ namespace Pitmaul.Content.Levels;
 /// </summary>
 public static class LevelLibrary
 {
+    /// <summary>Blocks of the first level's fish: a newcomer's first tank breaks a good part of it.</summary>
+    public const int FirstLevelBlocks = 165;
+
+    /// <summary>Blocks of the first standard level's picture after the fish, and how many each next one adds.</summary>
+    public const int SecondLevelBlocks = 220;
+
+    public const int BlocksPerLevel = 70;
+
+    // Each picture a little bigger than the one before, so a level takes a few games and a few rounds of upgrades.
     private static readonly Lazy<LevelPreset[]> s_regular = new(() => new[]
     {
-        Make("Fish", LevelPosType.Right, LevelCatalog.Fish()),
-        Make("Rocket", LevelPosType.Left, LevelCatalog.Rocket()),
-        Make("Rainbow", LevelPosType.Arch, LevelCatalog.Rainbow()),
-        Make("Tree", LevelPosType.Left, LevelCatalog.Tree()),
-        Make("Mushroom", LevelPosType.Top, LevelCatalog.Mushroom()),
-        Make("Heart", LevelPosType.Top, LevelCatalog.Heart()),
-        Make("Sailboat", LevelPosType.Right, LevelCatalog.Sailboat()),
-        Make("Duck", LevelPosType.Left, LevelCatalog.Duck()),
-        Make("Cat", LevelPosType.Right, LevelCatalog.Cat()),
-        Make("StoneBridge", LevelPosType.Arch, LevelCatalog.StoneBridge()),
-        Make("Mountains", LevelPosType.Right, LevelCatalog.Mountains()),
-        Make("House", LevelPosType.Right, LevelCatalog.House()),
+        Make("Fish", LevelPosType.Right, LevelCatalog.Fish().ShrunkTo(FirstLevelBlocks, 0f, 0f)),
+        Make("Rocket", LevelPosType.Left, Sized(1, LevelPosType.Left, LevelCatalog.Rocket())),
+        Make("Rainbow", LevelPosType.Arch, Sized(2, LevelPosType.Arch, LevelCatalog.Rainbow())),
+        Make("Tree", LevelPosType.Left, Sized(3, LevelPosType.Left, LevelCatalog.Tree())),
+        Make("Mushroom", LevelPosType.Top, Sized(4, LevelPosType.Top, LevelCatalog.Mushroom())),
+        Make("Heart", LevelPosType.Top, Sized(5, LevelPosType.Top, LevelCatalog.Heart())),
+        Make("Sailboat", LevelPosType.Right, Sized(6, LevelPosType.Right, LevelCatalog.Sailboat())),
+        Make("Duck", LevelPosType.Left, Sized(7, LevelPosType.Left, LevelCatalog.Duck())),
+        Make("Cat", LevelPosType.Right, Sized(8, LevelPosType.Right, LevelCatalog.Cat())),
+        Make("StoneBridge", LevelPosType.Arch, Sized(9, LevelPosType.Arch, LevelCatalog.StoneBridge())),
+        Make("Mountains", LevelPosType.Right, Sized(10, LevelPosType.Right, LevelCatalog.Mountains())),
+        Make("House", LevelPosType.Right, Sized(11, LevelPosType.Right, LevelCatalog.House())),
     });
 
     private static readonly Lazy<LevelPreset[]> s_houses = new(() => new[]
     {
-        Make("Cottage", LevelPosType.Right, LevelCatalog.Cottage()),
-        Make("Castle", LevelPosType.Arch, LevelCatalog.Castle()),
-        Make("Lighthouse", LevelPosType.Left, LevelCatalog.Lighthouse()),
-        Make("Barn", LevelPosType.Top, LevelCatalog.Barn()),
+        Make("Cottage", LevelPosType.Right, Sized(1, LevelPosType.Right, LevelCatalog.Cottage())),
+        Make("Castle", LevelPosType.Arch, Sized(2, LevelPosType.Arch, LevelCatalog.Castle())),
+        Make("Lighthouse", LevelPosType.Left, Sized(3, LevelPosType.Left, LevelCatalog.Lighthouse())),
+        Make("Barn", LevelPosType.Top, Sized(4, LevelPosType.Top, LevelCatalog.Barn())),
     });
 
     private static readonly Lazy<LevelPreset[]> s_startPositions = new(() => new[]
     {
-        Make("Apple", LevelPosType.Left, LevelCatalog.Apple()),
-        Make("Torii", LevelPosType.Arch, LevelCatalog.Torii()),
-        Make("Star", LevelPosType.Top, LevelCatalog.Star()),
+        Make("Apple", LevelPosType.Left, Sized(1, LevelPosType.Left, LevelCatalog.Apple())),
+        Make("Torii", LevelPosType.Arch, Sized(2, LevelPosType.Arch, LevelCatalog.Torii())),
+        Make("Star", LevelPosType.Top, Sized(3, LevelPosType.Top, LevelCatalog.Star())),
     });
 
     private static readonly Lazy<LevelPreset[]> s_rails = new(() => new[]
@@ -48,8 +57,8 @@ public static class LevelLibrary
         Make("Go", LevelPosType.Rail, LevelCatalog.Go(), 3f, 6f, 9f),
     });
 
-    private static readonly Lazy<LevelPreset> s_bonus = new(() => Make("TreasureChest", LevelPosType.Top, LevelCatalog.TreasureChest()));
-    private static readonly Lazy<LevelPreset> s_firstLevel = new(() => Make("GrassBlock", LevelPosType.Right, LevelCatalog.GrassBlock()));
+    private static readonly Lazy<LevelPreset> s_bonus = new(() => Make("TreasureChest", LevelPosType.Top, Sized(4, LevelPosType.Top, LevelCatalog.TreasureChest())));
+    private static readonly Lazy<LevelPreset> s_firstLevel = new(() => Make("GrassBlock", LevelPosType.Right, Sized(1, LevelPosType.Right, LevelCatalog.GrassBlock())));
     private static readonly Lazy<LevelPreset> s_drawn = new(() => Make("Drawn", LevelPosType.Right, new LevelPicture()));
 
     /// <summary>The standard level list.</summary>
@@ -102,6 +111,24 @@ public static class LevelLibrary
         var target = Drawn.Material.Texture!;
         colours.Pixels.CopyTo(target.Pixels, 0);
         target.MarkChanged();
+    }
+
+    /// <summary>
+    /// The picture of a list's <paramref name="index"/>-th level, shrunk to its share of
+    /// blocks towards the machine: the bottom corner beside it for side levels, the bottom centre under
+    /// a platform, high in the middle for an arch, which keeps the opening over the machine wide.
+    /// </summary>
+    public static LevelPicture Sized(int index, LevelPosType type, LevelPicture picture)
+    {
+        var blocks = SecondLevelBlocks + BlocksPerLevel * (index - 1);
+        var (x, y) = type switch
+        {
+            LevelPosType.Right => (0f, 0f),
+            LevelPosType.Left => (80f, 0f),
+            LevelPosType.Arch => (40f, 50f),
+            _ => (40f, 0f),
+        };
+        return picture.ShrunkTo(blocks, x, y);
     }
 
     private static LevelPreset Make(string name, LevelPosType type, LevelPicture picture, params float[] difficultyPoints)

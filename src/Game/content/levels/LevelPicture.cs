@@ -52,6 +52,44 @@ public sealed class LevelPicture
 
     public LevelPicture ErasePolygon(params (float X, float Y)[] corners) => Paint(null, (x, y) => InsidePolygon(corners, x, y));
 
+    /// <summary>Cells with a block.</summary>
+    public int BlockCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var cell in _cells)
+            {
+                if (cell is not null) count++;
+            }
+
+            return count;
+        }
+    }
+
+    /// <summary>
+    /// The picture shrunk about an anchor point (grid cells) so it keeps about <paramref name="blocks"/>
+    /// blocks; a smaller picture is returned as it is. Each cell takes the colour of the cell it came from.
+    /// </summary>
+    public LevelPicture ShrunkTo(int blocks, float anchorX, float anchorY)
+    {
+        var count = BlockCount;
+        if (count <= blocks || count == 0) return this;
+        var factor = MathF.Sqrt(blocks / (float)count);
+        var shrunk = new LevelPicture(Columns, Rows);
+        for (var row = 0; row < Rows; row++)
+        {
+            for (var column = 0; column < Columns; column++)
+            {
+                var x = (int)MathF.Floor(anchorX + (column + 0.5f - anchorX) / factor);
+                var y = (int)MathF.Floor(anchorY + (row + 0.5f - anchorY) / factor);
+                if (x >= 0 && x < Columns && y >= 0 && y < Rows) shrunk._cells[column + Columns * row] = this[x, y];
+            }
+        }
+
+        return shrunk;
+    }
+
     /// <summary>The same picture flipped left to right.</summary>
     public LevelPicture Mirrored()
     {

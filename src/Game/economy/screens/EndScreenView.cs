@@ -99,7 +99,7 @@ public sealed class EndScreenView : Component
 
     private float Earned() => SceneLookup.Find<ISellZone>(Runtime)?.deltaMoney ?? 0f;
 
-    private static string Dollars(float whole) => whole.ToString("0", CultureInfo.InvariantCulture) + "$";
+    private static string Dollars(float whole) => TextExtension.Format((int)whole, needDollar: true);
 
     private static void SetAll(List<SceneObject> objects, bool active)
     {

@@ -73,7 +73,7 @@ public sealed class LostFuelScreen : Component
             return;
         }
 
-        if (_earned is not null) _earned.Text = "+" + MathF.Ceiling(Find<ISellZone>()?.deltaMoney ?? 0f).ToString("0", CultureInfo.InvariantCulture) + "$";
+        if (_earned is not null) _earned.Text = "+" + TextExtension.Earned(Find<ISellZone>()?.deltaMoney ?? 0f);
         // Without a progress bar the level counts as barely started.
         var progress = Find<ILevelProgress>()?.Pr() ?? 0;
         manager?.OilLostOilRV();

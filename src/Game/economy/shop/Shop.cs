@@ -232,9 +232,17 @@ public sealed class Shop : SingletonMB<Shop>, IUpgradeShop
             label = GetTranslation("Generic_Max");
         }
 
+        var maxed = !_free[index] && price <= 0;
         entry.OnboardingArea?.SetActive(_free[index]);
         entry.RvButton?.Owner.SetActive(rvShown);
-        if (entry.BuyButton is { } buy) buy.Interactable = buyable;
+        if (entry.BuyButton is { } buy)
+        {
+            buy.Interactable = buyable;
+            if (entry.MaxedBadge is not null) buy.Owner.SetActive(!maxed);
+        }
+
+        entry.MaxedBadge?.SetActive(maxed);
+        if (entry.MaxedText is not null) entry.MaxedText.Text = label;
         if (entry.CostText is not null) entry.CostText.Text = label;
         if (entry.LevelText is not null) entry.LevelText.Text = _levels[index] + "/" + Table(Kinds[index]).Count;
     }

@@ -22,6 +22,11 @@ public sealed record UpgradeEntryView
     /// <summary>Highlight shown while the next level is free.</summary>
     public SceneObject? OnboardingArea { get; init; }
 
+    /// <summary>Shown instead of the buy button once every level is bought: a state, not a button.</summary>
+    public SceneObject? MaxedBadge { get; init; }
+
+    public UIText? MaxedText { get; init; }
+
     /// <summary>Bought level out of the levels on sale.</summary>
     public UIText? LevelText { get; init; }
 }

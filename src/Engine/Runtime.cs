@@ -10,6 +10,7 @@ using Engine.Scenes;
 using Engine.Storage;
 using Engine.Timing;
 using Engine.Tweening;
+using System.Reflection;
 
 namespace Engine;
 
@@ -45,6 +46,10 @@ public sealed class Runtime : IDisposable
         Audio = AddSystem(new AudioMixer(this));
         MakeCurrent();
     }
+
+    /// <summary>The engine's version text, as the build stamped it on this library.</summary>
+    public static string EngineVersion { get; } =
+        typeof(Runtime).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     /// <summary>The runtime stepping on this thread (the last one made or stepped here).</summary>
     public static Runtime Current => s_current ?? throw new InvalidOperationException("No engine runtime on this thread.");

@@ -13,7 +13,8 @@ namespace Pitmaul.Desktop.Autoplay;
 /// game it steers the head at full power toward the nearest intact block: with a joystick scheme
 /// by overriding every steering source, with tap control by tapping the screen where the block
 /// shows. Between games it spends its money on the cheapest upgrades; on end screens it declines
-/// the video offers, and it closes publisher overlays the cheapest way. With no head or nothing
+/// the video offers, and it closes publisher overlays the cheapest way; told to watch ads, it takes
+/// an end screen's video offer once per showing and watches every ad instead. With no head or nothing
 /// left to dig it goes back to the menu. It lives in the persistent scene and runs on unscaled
 /// time, so overlays that pause the game do not stop it.
 /// </summary>
@@ -28,6 +29,9 @@ internal sealed class AutoPlayer : Component
     /// <summary>Seconds between searches for a nearer block while the current one is still intact.</summary>
     public const float RetargetSeconds = 0.25f;
 
+    /// <summary>Seconds an autoplay that watches ads waits for an end screen's video offer to become pressable.</summary>
+    public const float OfferWaitSeconds = 3f;
+
     /// <summary>Seconds in a game without a block breaking before the autoplay gives the game up.</summary>
     public const float StuckSeconds = 15f;
 
@@ -39,9 +43,12 @@ internal sealed class AutoPlayer : Component
     private readonly List<UIButton> _buttons = new();
     private readonly UpgradeBuyer _buyer = new();
     private readonly AutoplayTapper _tapper = new();
+    private readonly AdWatcher? _watcher;
     private AutoplaySteering _steering = null!;
     private SceneObject? _target;
     private UIButton? _pressedDecline;
+    private UIButton? _offerTakenFor;
+    private float _offerWait;
     private bool _betweenGamesDone;
     private float _menuSeconds;
     private float _idleSeconds;
@@ -49,13 +56,18 @@ internal sealed class AutoPlayer : Component
     private float _stuckSeconds;
     private int _intactBlocks = -1;
 
-    public AutoPlayer(LocalPublisher publisher) => _publisher = publisher;
+    public AutoPlayer(LocalPublisher publisher, bool watchAds)
+    {
+        _publisher = publisher;
+        if (watchAds) _watcher = new AdWatcher();
+    }
 
     /// <summary>Puts an autoplay into the runtime's persistent scene; it plays from the next frame on.</summary>
-    public static AutoPlayer Attach(Runtime runtime, LocalPublisher publisher)
+    /// <param name="watchAds">Take video offers and watch ads instead of declining and closing them.</param>
+    public static AutoPlayer Attach(Runtime runtime, LocalPublisher publisher, bool watchAds = false)
     {
         var obj = runtime.Scenes.PersistentScene.CreateObject("Autoplay");
-        return obj.AddComponent(new AutoPlayer(publisher));
+        return obj.AddComponent(new AutoPlayer(publisher, watchAds));
     }
 
     protected override void OnCreate() => _steering = Owner.AddComponent<AutoplaySteering>();
@@ -68,11 +80,12 @@ internal sealed class AutoPlayer : Component
         if (!tapping) TakeOverSteering();
         if (_publisher.OpenOverlay is { } overlay)
         {
-            Close(overlay);
+            if (overlay is AdOverlay ad && _watcher is not null) _watcher.Watch(ad);
+            else Close(overlay);
             return;
         }
 
-        if (PressDecline()) return;
+        if (ChooseAtEndScreen(seconds)) return;
         var manager = GameManager.Instance;
         if (manager is null)
         {
@@ -204,26 +217,64 @@ internal sealed class AutoPlayer : Component
         _steered.Clear();
     }
 
-    /// <summary>Presses a visible "no, thanks" of an end screen, once per showing of that button.</summary>
-    private bool PressDecline()
+    /// <summary>
+    /// Presses a visible "no, thanks" of an end screen, once per showing of that button; an autoplay
+    /// that watches ads first takes a video offer of the same screen, once per showing.
+    /// </summary>
+    private bool ChooseAtEndScreen(float seconds)
     {
         _buttons.Clear();
         Runtime.Scenes.FindObjectsOfType(_buttons);
         UIButton? decline = null;
         var pressedStillShown = false;
+        var offerScreenStillShown = false;
         foreach (var button in _buttons)
         {
             if (!button.Interactable || !EndScreenChoice.DeclinesVideo(button)) continue;
+            if (ReferenceEquals(button, _offerTakenFor)) offerScreenStillShown = true;
             if (ReferenceEquals(button, _pressedDecline)) pressedStillShown = true;
             else decline ??= button;
         }
 
-        _buttons.Clear();
         if (!pressedStillShown) _pressedDecline = null;
-        if (decline is null) return false;
+        if (!offerScreenStillShown) _offerTakenFor = null;
+        var offer = decline is not null && _watcher is not null && _offerTakenFor is null ? FindOffer(decline) : null;
+        _buttons.Clear();
+        if (decline is null)
+        {
+            _offerWait = 0f;
+            return false;
+        }
+
+        // A video offer checks for a loaded video before it can be pressed, and a watched video's
+        // reward usually leads on by itself: either way the decline waits a moment.
+        var waitingForOffer = offer is { Interactable: false } || ReferenceEquals(decline, _offerTakenFor);
+        _offerWait += seconds;
+        if (waitingForOffer && _offerWait < OfferWaitSeconds) return true;
+        _offerWait = 0f;
+        if (offer is { Interactable: true })
+        {
+            _offerTakenFor = decline;
+            offer.Click();
+            return true;
+        }
+
         _pressedDecline = decline;
         decline.Click();
         return true;
+    }
+
+    /// <summary>A video offer on the same screen as the decline button (from the list just found), pressable or not yet.</summary>
+    private UIButton? FindOffer(UIButton decline)
+    {
+        var screen = decline.Owner.Parent?.Transform;
+        if (screen is null) return null;
+        foreach (var button in _buttons)
+        {
+            if (EndScreenChoice.OffersVideo(button) && button.Transform.IsChildOf(screen)) return button;
+        }
+
+        return null;
     }
 
     /// <summary>Closes an overlay without watching or buying anything; an ad whose close control is not up yet is waited out.</summary>
@@ -242,6 +293,9 @@ internal sealed class AutoPlayer : Component
                 break;
             case ConsentScreen consent:
                 consent.Save();
+                break;
+            case DebugMenu menu:
+                menu.Dismiss();
                 break;
         }
     }

@@ -2,9 +2,10 @@ using Engine.UI;
 
 namespace Pitmaul.Desktop.Autoplay;
 
-/// <summary>Recognises the buttons of end screens that decline a video offer.</summary>
+/// <summary>Recognises the buttons of end screens that decline a video offer, and those that make one.</summary>
 internal static class EndScreenChoice
 {
+    private const string VideoMarkName = "Video";
     private static readonly string[] s_declineNames = { "Decline", "NoThanks" };
     private static readonly string[] s_declineLabels = { "No, thanks", "No thanks" };
 
@@ -17,6 +18,18 @@ internal static class EndScreenChoice
         for (var i = 0; i < children.Count; i++)
         {
             if (IsDeclineLabel(children[i].Owner.GetComponent<UIText>())) return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>True for a button that carries the video mark: a direct child named "Video".</summary>
+    public static bool OffersVideo(UIButton button)
+    {
+        var children = button.Owner.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].Owner.Name == VideoMarkName) return true;
         }
 
         return false;

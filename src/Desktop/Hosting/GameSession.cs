@@ -96,7 +96,7 @@ internal sealed class GameSession : IDisposable
                 DataDirectory = options.DataDirectory,
                 RemoteConfigPath = options.ResolveRemoteConfigPath(),
             });
-            if (options.Autoplay) Autoplay.AutoPlayer.Attach(runtime, game.Publisher);
+            if (options.Autoplay) Autoplay.AutoPlayer.Attach(runtime, game.Publisher, options.WatchAds);
             return new GameSession(log, fileSink, fileSink?.FilePath, runtime, game, earned, tally);
         }
         catch (Exception e)

@@ -55,6 +55,31 @@ internal static class StateDump
         json.WriteNumber("warnings", session.Tally.Warnings);
         json.WriteNumber("errors", session.Tally.Errors);
         session.Frames.WriteTo(json);
+        WriteAdToken(json, session);
+    }
+
+    /// <summary>The ad-token SDK: documents handed to its plugin, the plugin's file, and the ad counts the documents carry.</summary>
+    private static void WriteAdToken(Utf8JsonWriter json, GameSession session)
+    {
+        var publisher = session.Game.Publisher;
+        var plugin = publisher.AdTokenPlugin;
+        var storage = publisher.AnalyticsManager.Storage;
+        json.WriteStartObject("adToken");
+        json.WriteBoolean("initialized", session.Game.AdToken.IsInitialized());
+        json.WriteNumber("documentsSent", session.Game.AdToken.Collector?.DocumentsSent ?? 0);
+        json.WriteNumber("documentsRefused", plugin.ExtrasRefused);
+        json.WriteNumber("fileWrites", plugin.FileWrites);
+        json.WriteNumber("fileFailures", plugin.FailedFileWrites);
+        json.WriteNumber("fsShownSinceInstall", storage.InterstitialsShown);
+        json.WriteNumber("rvShownSinceInstall", storage.RewardedVideosShown);
+        if (session.Game.AdToken.Collector?.Ads is { } ads)
+        {
+            json.WriteNumber("loadRequests", ads.LoadRequestCount);
+            json.WriteNumber("fsClicksSinceInstall", ads.AdClickCount.FsCount);
+            json.WriteNumber("rvClicksSinceInstall", ads.AdClickCount.RvCount);
+        }
+
+        json.WriteEndObject();
     }
 
     private static void WriteValue(Utf8JsonWriter json, string key, StoredValue value)

@@ -37,6 +37,8 @@ internal static class CommandLineParser
             (o, _) => o with { DumpState = true }),
         new("--autoplay", null, "a built-in player presses PLAY, steers at full stick toward the nearest intact block (with tap control, by tapping where it shows), buys the cheapest upgrades it can afford between games, declines video offers and closes ads",
             (o, _) => o with { Autoplay = true }),
+        new("--watch-ads", null, "with --autoplay: take the video offers of end screens, watch every ad to its end and press its \"Learn more\" now and then",
+            (o, _) => o with { WatchAds = true }),
         new("--language", "CODE", "show the game in this language as if the system used it (EN, AR, ZH-CN, ZH-TW, FR, DE, HE, ID, IT, JA, KO, PT, RU, ES, TH)",
             (o, v) => o with { Language = LanguageCode(v) }),
         new("--window", "WxH", $"window size in pixels (default: {HostOptions.DefaultWindowWidth}x{HostOptions.DefaultWindowHeight})",
@@ -117,6 +119,7 @@ internal static class CommandLineParser
         if (options.ShowHelp || options.ShowVersion || options.IconPath is not null) return options;
         if (options.Frames is not null && options.Seconds is not null) throw new UsageException("--frames and --seconds cannot be used together");
         if (options.Headless && options.ScreenshotPath is not null) throw new UsageException("--screenshot needs a window; it cannot be used with --headless");
+        if (options.WatchAds && !options.Autoplay) throw new UsageException("--watch-ads tells the autoplay how to treat ads; it needs --autoplay");
         return options;
     }
 

@@ -29,6 +29,9 @@ internal sealed record HostOptions
     /// <summary>A built-in player plays the game (soak runs and benchmarks).</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The autoplay takes video offers and watches ads instead of declining and closing them.</summary>
+    public bool WatchAds { get; init; }
+
     /// <summary>Language code given with --language (upper case); null follows the system.</summary>
     public string? Language { get; init; }
 

@@ -33,6 +33,19 @@ internal sealed class DesktopInput
             if (Raylib.IsKeyPressed(raylibKey)) input.PressKey(key);
             if (Raylib.IsKeyReleased(raylibKey)) input.ReleaseKey(key);
         }
+
+        PumpText(input);
+    }
+
+    // Typed characters in the order the keyboard gave them, as UTF-16 (a character past U+FFFF is two).
+    private static void PumpText(InputState input)
+    {
+        Span<char> pair = stackalloc char[2];
+        for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
+        {
+            if (!System.Text.Rune.TryCreate(codepoint, out var rune)) continue;
+            input.TypeText(pair[..rune.EncodeToUtf16(pair)]);
+        }
     }
 
     private void PumpPointer(InputState input, Letterbox area)

@@ -15,6 +15,8 @@ public sealed class InputState
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _pressed = new();
     private readonly HashSet<Key> _released = new();
+    private char[] _typed = new char[16];
+    private int _typedCount;
 
     public Vector2 PointerPosition { get; private set; }
     public bool PointerHeld { get; private set; }
@@ -26,6 +28,9 @@ public sealed class InputState
 
     /// <summary>Raised for every pointer event as it arrives, before components see the frame.</summary>
     public event Action<PointerEvent>? PointerEvent;
+
+    /// <summary>Characters typed this frame, in order (text fields read them; control characters are left out).</summary>
+    public ReadOnlySpan<char> TypedText => _typed.AsSpan(0, _typedCount);
 
     public bool GetKey(Key key) => _held.Contains(key);
     public bool GetKeyDown(Key key) => _pressed.Contains(key);
@@ -79,6 +84,17 @@ public sealed class InputState
         if (_held.Remove(key)) _released.Add(key);
     }
 
+    /// <summary>Adds typed characters to this frame's <see cref="TypedText"/>; control characters are dropped.</summary>
+    public void TypeText(ReadOnlySpan<char> text)
+    {
+        foreach (var c in text)
+        {
+            if (char.IsControl(c)) continue;
+            if (_typedCount == _typed.Length) Array.Resize(ref _typed, _typed.Length * 2);
+            _typed[_typedCount++] = c;
+        }
+    }
+
     /// <summary>Releases everything (the window lost focus).</summary>
     public void ReleaseAll()
     {
@@ -93,5 +109,6 @@ public sealed class InputState
         PointerReleased = false;
         _pressed.Clear();
         _released.Clear();
+        _typedCount = 0;
     }
 }

@@ -92,8 +92,11 @@ public sealed partial class GameManager
         EndGame();
     });
 
+    /// <summary>Ends a lost game; a second call while the first is still winding up (a double press, a reward that ends it too) does nothing.</summary>
     public void EndGame()
     {
+        if (_endingGame) return;
+        _endingGame = true;
         if (!Preloader.FSSoonerConfig.IsEnabled) TryShowInterstitial("SoonerFS");
         StartRoutine(EndGameRoutine());
     }
@@ -216,6 +219,7 @@ public sealed partial class GameManager
         FinishGame();
         _outOfOilRv?.GetComponent<Animator>()?.SetTrigger("p");
         yield return new WaitSeconds(0.9f);
+        _endingGame = false;
         _outOf?.SetActive(false);
         _outOfOilRv?.SetActive(false);
         _outOfMoneyRv?.SetActive(false);

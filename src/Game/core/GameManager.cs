@@ -82,6 +82,9 @@ public sealed partial class GameManager : SingletonMB<GameManager>
     /// <summary>True once the level has been won; most operations then do nothing.</summary>
     public bool finised { get; private set; }
 
+    // An end of game is winding up (its screens still showing).
+    private bool _endingGame;
+
     /// <summary>Games ended during this scene's life.</summary>
     public int _gameCount { get; private set; }
 
@@ -188,6 +191,7 @@ public sealed partial class GameManager : SingletonMB<GameManager>
     public void StartGame()
     {
         if (finised) return;
+        _endingGame = false;
         if (Cam is not null) Cam.custom = null;
         if (_1 is not null) _1.Color = Color.White;
         if (_2 is not null) _2.Color = Color.White;

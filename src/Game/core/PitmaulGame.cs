@@ -1,4 +1,5 @@
 using Engine;
+using Pitmaul.AdToken;
 using Pitmaul.Ads;
 using Pitmaul.Publisher;
 using Pitmaul.Scenes;
@@ -22,6 +23,9 @@ public sealed class PitmaulGame : IDisposable
 
     public SessionCounters Counters { get; } = new();
 
+    /// <summary>The ad-token SDK of this run, which the publisher's mediation initialises.</summary>
+    public OxaSdkDesktop AdToken { get; private set; } = null!;
+
     public static PitmaulGame Launch(Runtime runtime, GameLaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -34,6 +38,7 @@ public sealed class PitmaulGame : IDisposable
             RewardedVideoAvailable = options.RewardedVideoAvailable,
         }, remoteConfig, StoreProducts.Catalogue(options.PackageId));
         var game = new PitmaulGame(runtime, publisher);
+        game.AdToken = InstallAdToken(runtime, publisher);
         var services = new GameServices(publisher, game.Counters, options);
         var scenes = runtime.Scenes;
         scenes.Register(SceneNames.Preloader, scene => PreloaderScene.Build(scene, services));
@@ -50,4 +55,15 @@ public sealed class PitmaulGame : IDisposable
     }
 
     public void Dispose() => Publisher.Dispose();
+
+    // The desktop build carries the local ad-token plugin, which the publisher's mediation starts.
+    private static OxaSdkDesktop InstallAdToken(Runtime runtime, LocalPublisher publisher)
+    {
+        var preferences = new OxaPreferences(runtime.Store);
+        var sdk = new OxaSdkDesktop(runtime.Log, preferences, () => publisher.AdTokenPlugin,
+            bridge => new OxaTokenGenerator(publisher, bridge, runtime.Store, () => runtime.Time.Now.ToUniversalTime()));
+        OxaSdk.Install(runtime, sdk);
+        publisher.AddDebugScreen(new OxaDebuggerScreen(preferences, runtime.Device));
+        return sdk;
+    }
 }

@@ -9,21 +9,25 @@ namespace Pitmaul.Publisher;
 /// <summary>
 /// A simulated full-screen ad with a countdown and a close control. An interstitial can be closed
 /// once its countdown ends; a rewarded video can be closed at any time, and reports the reward only
-/// when closed after its countdown.
+/// when closed after its countdown. Its "Learn more" control stands for the advertiser's link: a
+/// press counts as the ad's click, once, and marks the control.
 /// </summary>
 public sealed class AdOverlay : PublisherOverlay
 {
     private readonly bool _rewarded;
     private readonly string _placement;
     private readonly Action<bool> _onClosed;
+    private readonly Action _onClicked;
     private float _remaining;
     private UIText _countdown = null!;
     private UIButton _close = null!;
+    private UIButton _learnMore = null!;
     private int _shownSeconds = -1;
     private string _countdownFormat = "";
 
-    private AdOverlay(bool rewarded, string placement, float seconds, Action<bool> onClosed)
+    private AdOverlay(bool rewarded, string placement, float seconds, Action<bool> onClosed, Action onClicked)
     {
+        _onClicked = onClicked;
         _rewarded = rewarded;
         _placement = placement;
         _remaining = seconds;
@@ -34,11 +38,17 @@ public sealed class AdOverlay : PublisherOverlay
 
     public bool RewardEarned => _remaining <= 0f;
 
-    public static AdOverlay Show(Engine.Scenes.SceneObject canvas, bool rewarded, string placement, float seconds, Action<bool> onClosed)
-        => Open(canvas, new AdOverlay(rewarded, placement, seconds, onClosed), rewarded ? "RewardedVideo" : "Interstitial", new Vector2(900f, 1300f));
+    public bool WasClicked { get; private set; }
+
+    /// <param name="onClicked">Runs when the player presses "Learn more" (once per showing).</param>
+    public static AdOverlay Show(Engine.Scenes.SceneObject canvas, bool rewarded, string placement, float seconds, Action<bool> onClosed, Action onClicked)
+        => Open(canvas, new AdOverlay(rewarded, placement, seconds, onClosed, onClicked), rewarded ? "RewardedVideo" : "Interstitial", new Vector2(900f, 1300f));
 
     /// <summary>Presses the close control (scripted players and tests).</summary>
     public void PressClose() => _close.Click();
+
+    /// <summary>Presses "Learn more" (scripted players and tests).</summary>
+    public void PressLearnMore() => _learnMore.Click();
 
     protected override void Build()
     {
@@ -55,7 +65,17 @@ public sealed class AdOverlay : PublisherOverlay
         placement.Bold = false;
         _close = Ui.IconButton(Card, "Close", "cross", Ui.TopRight, new Vector2(-80f, -80f), 110f, Ui.Danger, Close);
         _close.Owner.SetActive(_rewarded);
+        _learnMore = Ui.Button(Card, "LearnMore", GetTranslation("Ad_LearnMore"), Ui.Bottom, new Vector2(0f, 390f), new Vector2(460f, 110f), Ui.Sky, Click, 46f);
         Refresh();
+    }
+
+    private void Click()
+    {
+        if (WasClicked) return;
+        WasClicked = true;
+        _learnMore.Interactable = false;
+        Ui.Icon(_learnMore.Owner, "Visited", "check", new Vector2(1f, 0.5f), new Vector2(60f, 0f), 72f, Ui.Positive);
+        _onClicked();
     }
 
     protected override void OnUpdate()

@@ -85,6 +85,9 @@ public sealed class AnalyticsLog : IDisposable
                     case int i:
                         json.WriteNumber(key, i);
                         break;
+                    case long l:
+                        json.WriteNumber(key, l);
+                        break;
                     case float f:
                         json.WriteNumber(key, f);
                         break;

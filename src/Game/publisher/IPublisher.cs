@@ -95,4 +95,17 @@ public interface IPublisher
     void SubscribeToOnPrivacyClosed(Action callback);
 
     PrivacySettings GetPrivacy();
+
+    TrackingAuthorizationStatus GetTrackingAuthorizationStatus();
+
+    // Read by the ad-token SDK
+
+    /// <summary>The analytics events, counters since install, session and ids.</summary>
+    AnalyticsManager AnalyticsManager { get; }
+
+    /// <summary>Completed purchases as analytics recorded them, oldest first.</summary>
+    IReadOnlyList<PurchaseRecord> GetPurchaseHistory();
+
+    /// <summary>Runs the action on the main thread (at once when already there).</summary>
+    void RunOnMainThread(Action action);
 }

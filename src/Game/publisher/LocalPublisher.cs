@@ -1,7 +1,11 @@
 using System.Globalization;
+using System.Reflection;
 using Engine;
 using Engine.Diagnostics;
+using Engine.Input;
+using Engine.Randomness;
 using Engine.Scenes;
+using Pitmaul.AdToken;
 using Pitmaul.Scenes;
 
 namespace Pitmaul.Publisher;
@@ -9,11 +13,21 @@ namespace Pitmaul.Publisher;
 /// <summary>
 /// The publisher services served locally, without a network: initialisation after a delay, remote
 /// records from a JSON file, ads and the store as overlays, analytics as JSON lines in the data folder.
+/// On its first frame it sets up its ad mediation: it hands consent to the ad-token SDK, initialises
+/// it, starts the ad-token plugin and requests the first ad of each kind; the attribution service
+/// reports once both are done. F12 opens the debug menu.
 /// </summary>
 public sealed class LocalPublisher : IPublisher, IEngineSystem, IDisposable
 {
     public const string AnalyticsFileName = "analytics.jsonl";
     public const string LedgerFileName = "publisher.json";
+
+    /// <summary>Opens and closes the debug menu.</summary>
+    public const Key DebugMenuKey = Key.F12;
+
+    // The publisher's own ids and ads draw from generators of their own, seeded from the run's seed.
+    private const int IdSeedSalt = 0x5EED1D;
+    private const int AdSeedSalt = 0x5EEDAD;
 
     private readonly Runtime _runtime;
     private readonly LocalPublisherOptions _options;
@@ -26,12 +40,21 @@ public sealed class LocalPublisher : IPublisher, IEngineSystem, IDisposable
     private readonly List<Action<bool>> _videoLoadedSubscribers = new();
     private readonly List<Action> _privacyClosedSubscribers = new();
     private readonly Dictionary<string, string> _sessionContext = new(StringComparer.Ordinal);
+    private readonly List<IDebugScreen> _debugScreens = new();
+    private readonly MainThreadDispatcher _dispatcher = new();
+    private readonly RandomSource _ids;
+    private readonly LocalAdNetworks _adNetworks;
     private Func<IReadOnlyDictionary<string, string>>? _additionalParameters;
     private SceneObject? _canvas;
     private SceneObject? _bannerCanvas;
     private bool _bannerRequested;
     private float _initElapsed;
     private bool _rewardedAvailable;
+    private bool _interstitialAvailable;
+    private bool _mediationSetUp;
+    private bool _attributionReported;
+    private float? _gameStartedAt;
+    private int _debugPage;
 
     public LocalPublisher(Runtime runtime, LocalPublisherOptions options, RemoteConfigFile remoteConfig, ProductCatalogue catalogue)
     {
@@ -40,13 +63,33 @@ public sealed class LocalPublisher : IPublisher, IEngineSystem, IDisposable
         _remoteConfig = remoteConfig;
         _catalogue = catalogue;
         _rewardedAvailable = options.RewardedVideoAvailable;
+        _interstitialAvailable = options.InterstitialAvailable;
         var folder = options.DataDirectory;
         Analytics = new AnalyticsLog(folder is null ? null : Path.Combine(folder, AnalyticsFileName), runtime.Log, () => runtime.Time.UnscaledTime);
         _ledger = new PurchaseLedger(folder is null ? null : Path.Combine(folder, LedgerFileName), runtime.Log);
         Analytics.Consented = _ledger.Privacy.AnalyticsConsentGranted;
+        _ids = new RandomSource(runtime.Random.Seed ^ IdSeedSalt);
+        var storage = new AnalyticsStorage(runtime.Store, runtime.Log);
+        if (Analytics.Consented) storage.RecordLaunch(OxaDate.Format(runtime.Time.Now.ToUniversalTime()), NewId());
+        AnalyticsManager = new AnalyticsManager(Analytics, storage, new AnalyticsSession(NewId(), storage.LaunchCount), SdkVersion);
+        _adNetworks = new LocalAdNetworks(AnalyticsManager, runtime.Random.Seed ^ AdSeedSalt);
+        AdTokenPlugin = new LocalOxaPlugin(folder is null ? null : Path.Combine(folder, LocalOxaPlugin.FileName), runtime.Log);
         runtime.AddSystem(this);
+        Performance = runtime.AddSystem(new PerformanceMonitor(runtime, AnalyticsManager.PerformanceSampled));
+        _debugScreens.Add(new PublisherDebugScreen(this));
         if (options.InitDelaySeconds <= 0f) FinishInitialisation();
     }
+
+    /// <summary>The publisher's version text.</summary>
+    public static string SdkVersion { get; } =
+        typeof(LocalPublisher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
+    public AnalyticsManager AnalyticsManager { get; }
+
+    /// <summary>The ad-token network's plugin, which the mediation starts.</summary>
+    public LocalOxaPlugin AdTokenPlugin { get; }
+
+    public PerformanceMonitor Performance { get; }
 
     public AnalyticsLog Analytics { get; }
 
@@ -72,7 +115,20 @@ public sealed class LocalPublisher : IPublisher, IEngineSystem, IDisposable
         {
             if (_rewardedAvailable == value) return;
             _rewardedAvailable = value;
+            if (value && _mediationSetUp) _adNetworks.FillReturned(AdUnitFormat.RewardedVideo);
             foreach (var subscriber in _videoLoadedSubscribers.ToArray()) subscriber(value);
+        }
+    }
+
+    /// <summary>Switches interstitial fill on or off.</summary>
+    public bool InterstitialAvailable
+    {
+        get => _interstitialAvailable;
+        set
+        {
+            if (_interstitialAvailable == value) return;
+            _interstitialAvailable = value;
+            if (value && _mediationSetUp) _adNetworks.FillReturned(AdUnitFormat.Interstitial);
         }
     }
 
@@ -95,10 +151,17 @@ public sealed class LocalPublisher : IPublisher, IEngineSystem, IDisposable
     }
 
     public void OnGameStarted(string levelNumber, IReadOnlyDictionary<string, object>? eventProperties = null, IReadOnlyDictionary<string, object>? eventContextProperties = null)
-        => Analytics.Write("game_started", ("level", levelNumber));
+    {
+        _gameStartedAt = _runtime.Time.UnscaledTime;
+        AnalyticsManager.GameStarted(levelNumber);
+    }
 
     public void OnGameFinished(bool levelComplete, float score, string levelNumber, IReadOnlyDictionary<string, object>? eventProperties = null, IReadOnlyDictionary<string, object>? eventContextProperties = null)
-        => Analytics.Write("game_finished", ("levelComplete", levelComplete), ("score", score), ("level", levelNumber));
+    {
+        var duration = _gameStartedAt is { } startedAt ? MillisecondsSince(startedAt) : 0L;
+        _gameStartedAt = null;
+        AnalyticsManager.GameFinished(levelComplete, score, levelNumber, duration);
+    }
 
     public void AddZEPSessionContextParameter(string key, string value, IReadOnlyList<string>? selectedEventNames = null)
     {
@@ -133,8 +196,8 @@ public sealed class LocalPublisher : IPublisher, IEngineSystem, IDisposable
 
     public bool IsInterstitialAvailable(bool showLogs)
     {
-        if (showLogs && !_options.InterstitialAvailable) Log.Info("Publisher: no interstitial loaded");
-        return _options.InterstitialAvailable && IsInitialized;
+        if (showLogs && !_interstitialAvailable) Log.Info("Publisher: no interstitial loaded");
+        return _interstitialAvailable && IsInitialized;
     }
 
     public void ShowInterstitial(Action<bool>? onComplete, bool ignoreConditions, string interstitialType)
@@ -147,12 +210,7 @@ public sealed class LocalPublisher : IPublisher, IEngineSystem, IDisposable
             return;
         }
 
-        Analytics.Write("interstitial_shown", ("placement", interstitialType), ("ignoreConditions", ignoreConditions));
-        Show(AdOverlay.Show(Canvas, rewarded: false, interstitialType, _options.InterstitialSeconds, shown =>
-        {
-            Analytics.Write("interstitial_closed", ("placement", interstitialType));
-            onComplete?.Invoke(shown);
-        }));
+        ShowAd(AdUnitFormat.Interstitial, interstitialType, _options.InterstitialSeconds, shown => onComplete?.Invoke(shown));
     }
 
     public void ShowBanner(Action? onBannerDisplayed = null)
@@ -186,12 +244,7 @@ public sealed class LocalPublisher : IPublisher, IEngineSystem, IDisposable
             return;
         }
 
-        Analytics.Write("rewarded_shown", ("placement", placement));
-        Show(AdOverlay.Show(Canvas, rewarded: true, placement, _options.RewardedVideoSeconds, earned =>
-        {
-            Analytics.Write("rewarded_closed", ("placement", placement), ("rewarded", earned));
-            onComplete(earned);
-        }));
+        ShowAd(AdUnitFormat.RewardedVideo, placement, _options.RewardedVideoSeconds, onComplete);
     }
 
     public void SubscribeOnRewardedVideoLoaded(Action<bool> callback, bool showLogs) => _videoLoadedSubscribers.Add(callback);
@@ -279,6 +332,8 @@ public sealed class LocalPublisher : IPublisher, IEngineSystem, IDisposable
         {
             _ledger.SetPrivacy(settings);
             Analytics.Consented = settings.AnalyticsConsentGranted;
+            // The ad networks hear of a changed choice at once, as they did at set-up.
+            if (_mediationSetUp) TellAdTokenOfConsent(settings);
             Analytics.WriteConsentChoice("privacy_saved", ("ads", settings.AdsConsentGranted), ("analytics", settings.AnalyticsConsentGranted), ("doNotSell", settings.DoNotSell));
             onSettingsClosed?.Invoke();
             foreach (var subscriber in _privacyClosedSubscribers.ToArray()) subscriber();
@@ -288,11 +343,49 @@ public sealed class LocalPublisher : IPublisher, IEngineSystem, IDisposable
 
     public PrivacySettings GetPrivacy() => _ledger.Privacy;
 
+    /// <summary>The desktop has no system prompt for ad tracking: the player was never asked.</summary>
+    public TrackingAuthorizationStatus GetTrackingAuthorizationStatus() => TrackingAuthorizationStatus.NotDetermined;
+
+    public IReadOnlyList<PurchaseRecord> GetPurchaseHistory() => AnalyticsManager.Storage.Purchases;
+
+    public void RunOnMainThread(Action action) => _dispatcher.Run(action);
+
+    // Debug menu
+
+    /// <summary>Adds a page to the debug menu.</summary>
+    public void AddDebugScreen(IDebugScreen screen) => _debugScreens.Add(screen);
+
+    /// <summary>Opens the debug menu at the page last shown; not while another publisher screen is open.</summary>
+    public void ShowDebugMenu()
+    {
+        if (OpenOverlay is not null) return;
+        Show(DebugMenu.Show(Canvas, _debugScreens, _debugPage));
+    }
+
+    public void CloseDebugMenu()
+    {
+        if (OpenOverlay is not DebugMenu menu) return;
+        _debugPage = menu.PageIndex;
+        menu.Dismiss();
+    }
+
     void IEngineSystem.AfterUpdate()
     {
-        if (IsInitialized) return;
-        _initElapsed += _runtime.Time.UnscaledDeltaTime;
-        if (_initElapsed >= _options.InitDelaySeconds) FinishInitialisation();
+        _dispatcher.RunPending();
+        if (!_mediationSetUp) SetUpMediation();
+        if (_runtime.Input.GetKeyDown(DebugMenuKey))
+        {
+            if (OpenOverlay is DebugMenu) CloseDebugMenu();
+            else ShowDebugMenu();
+        }
+
+        if (!IsInitialized)
+        {
+            _initElapsed += _runtime.Time.UnscaledDeltaTime;
+            if (_initElapsed >= _options.InitDelaySeconds) FinishInitialisation();
+        }
+
+        if (IsInitialized && !_attributionReported) ReportAttribution();
     }
 
     public void Dispose() => Analytics.Dispose();
@@ -316,6 +409,54 @@ public sealed class LocalPublisher : IPublisher, IEngineSystem, IDisposable
         if (visible && _bannerCanvas is not { IsDestroyed: false }) _bannerCanvas = BannerStrip.Build(_runtime.Scenes.PersistentScene);
         _bannerCanvas!.SetActive(visible);
         Analytics.Write(visible ? "banner_shown" : "banner_hidden");
+    }
+
+    // The mediation's set-up: consent to the ad-token SDK and its start, then the first ad of each kind.
+    private void SetUpMediation()
+    {
+        _mediationSetUp = true;
+        OxaSdk.SetExtraParameter("ads_enforcement", "false");
+        TellAdTokenOfConsent(_ledger.Privacy);
+        OxaSdk.Initialize();
+        AdTokenPlugin.Start();
+        _adNetworks.Request(AdUnitFormat.Interstitial, _interstitialAvailable);
+        _adNetworks.Request(AdUnitFormat.RewardedVideo, _rewardedAvailable);
+    }
+
+    private static void TellAdTokenOfConsent(PrivacySettings privacy)
+    {
+        OxaSdk.SetHasUserConsent(privacy.AdsConsentGranted);
+        OxaSdk.SetDoNotSell(privacy.DoNotSell && !privacy.AdsConsentGranted);
+    }
+
+    /// <summary>Shows the loaded ad of the format; it is counted, reviewed and tracked as it shows, and the next one is requested when it closes.</summary>
+    private void ShowAd(AdUnitFormat format, string placement, float seconds, Action<bool> onClosed)
+    {
+        var ad = _adNetworks.TakeForShowing(format);
+        var shown = ad.At(placement);
+        var shownAt = _runtime.Time.UnscaledTime;
+        var rewarded = format == AdUnitFormat.RewardedVideo;
+        AnalyticsManager.Shown(format, shown, ad.Revenue, ad.ReviewCreativeId);
+        Show(AdOverlay.Show(Canvas, rewarded, placement, seconds, result =>
+        {
+            AnalyticsManager.Closed(format, new AdClosedEventData(ad.ImpressionId, ad.Network, ad.Creative, placement, MillisecondsSince(shownAt), rewarded ? result : null));
+            _adNetworks.Request(format, rewarded ? _rewardedAvailable : _interstitialAvailable);
+            onClosed(result);
+        }, () => AnalyticsManager.Clicked(format, shown)));
+    }
+
+    private long MillisecondsSince(float realSeconds) => (long)Math.Max(0.0, (_runtime.Time.UnscaledTime - realSeconds) * 1000.0);
+
+    private string NewId() => _ids.NextGuid().ToString("D", CultureInfo.InvariantCulture);
+
+    // A real attribution service reports once per install, some time after the first launch; locally every install is organic.
+    private void ReportAttribution()
+    {
+        _attributionReported = true;
+        if (!Analytics.Consented || AnalyticsManager.Storage.AttributionUserId is not null) return;
+        var id = NewId();
+        AnalyticsManager.Storage.RememberAttributionUserId(id);
+        AnalyticsManager.AttributionChanged(new AttributionData("Organic", null, null, null, null, id));
     }
 
     private void FinishInitialisation()
@@ -354,6 +495,7 @@ public sealed class LocalPublisher : IPublisher, IEngineSystem, IDisposable
         }
 
         Analytics.Write("purchase_completed", ("product", product.Id), ("usd", product.UsdPrice));
+        if (Analytics.Consented) AnalyticsManager.Storage.RecordPurchase(new PurchaseRecord(product.Id, product.Type, (double)product.UsdPrice, "USD"));
         Deliver(product);
     }
 

@@ -152,24 +152,15 @@ public sealed class PurchaseLedger
             return false;
         }
 
-        var temporary = _path + ".tmp";
         try
         {
             if (_damaged) MoveDamagedAside();
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(file, new LedgerState { Premium = IsPremium, Owned = _owned.ToArray(), Privacy = Privacy });
-                // On disk before it replaces the old file: a crash leaves one or the other, never half of each.
-                file.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporary, _path, overwrite: true);
+            AtomicFile.Write(_path, file => JsonSerializer.Serialize(file, new LedgerState { Premium = IsPremium, Owned = _owned.ToArray(), Privacy = Privacy }));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Error($"Purchase ledger \"{_path}\" cannot be written: {e.Message}");
-            TryDelete(temporary);
             return false;
         }
     }
@@ -180,18 +171,6 @@ public sealed class PurchaseLedger
         if (File.Exists(_path)) File.Move(_path!, aside, overwrite: true);
         _damaged = false;
         _log.Warning($"Purchase ledger \"{_path}\" was damaged; moved it to \"{aside}\"");
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            if (File.Exists(path)) File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A temporary file left behind is replaced by the next write.
-        }
     }
 
     private sealed class LedgerState

@@ -121,21 +121,22 @@ public sealed class HeadlessSessionTests : IDisposable
         var code = Run(session =>
         {
             Assert.Equal(158.5f, session.Runtime.Store.GetFloat("Money"));
-            session.Runtime.Store.SetInt("best", 9);
+            // Named so it sorts among the first five unsaved keys the notice lists.
+            session.Runtime.Store.SetInt("Best", 9);
         }, "--headless", "--frames", "3", "--dump-state");
 
         Assert.Equal(1, code);
         using (var dump = JsonDocument.Parse(_stdout.ToString())) Assert.True(dump.RootElement.GetProperty("counters").GetProperty("storeFailedFlushes").GetInt32() >= 1);
         var notice = Assert.Single(_stderr.ToString().Split('\n'), l => l.StartsWith("Pitmaul: progress could not be saved", StringComparison.Ordinal));
         Assert.Contains(storePath, notice);
-        Assert.Contains("not saved: \"best\"", notice);
+        Assert.Contains("not saved: \"Best\"", notice);
         Assert.Empty(Directory.GetFiles(_dataDir, "*.corrupt-*"));
 
         Directory.Delete(storePath + "-wal");
-        Assert.Equal(0, Run(session => session.Runtime.Store.SetInt("best", 9), "--headless", "--frames", "3"));
+        Assert.Equal(0, Run(session => session.Runtime.Store.SetInt("Best", 9), "--headless", "--frames", "3"));
         using var backend = SqliteSettingsBackend.Open(storePath, new Log());
         Assert.Equal(StoredValue.Of(158.5f), backend.LoadAll()["Money"]);
-        Assert.Equal(StoredValue.Of(9), backend.LoadAll()["best"]);
+        Assert.Equal(StoredValue.Of(9), backend.LoadAll()["Best"]);
     }
 
     [Fact]

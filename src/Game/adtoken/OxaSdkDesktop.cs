@@ -1,4 +1,6 @@
+using Engine;
 using Engine.Diagnostics;
+using Pitmaul.Publisher;
 
 namespace Pitmaul.AdToken;
 
@@ -19,6 +21,21 @@ public sealed class OxaSdkDesktop : OxaSdkBase, IOxaSdk
         : base(log, preferences, createCollector)
     {
         _findPlugin = findPlugin;
+    }
+
+    /// <summary>
+    /// The desktop build's ad-token SDK for a game: over the local plugin the publisher's mediation
+    /// starts, collecting from that publisher on the runtime's calendar, made the facade's for the
+    /// runtime, with its page in the publisher's debug menu.
+    /// </summary>
+    public static OxaSdkDesktop Install(Runtime runtime, LocalPublisher publisher)
+    {
+        var preferences = new OxaPreferences(runtime.Store);
+        var sdk = new OxaSdkDesktop(runtime.Log, preferences, () => publisher.AdTokenPlugin,
+            bridge => new OxaTokenGenerator(publisher, bridge, runtime.Store, () => runtime.Time.Now.ToUniversalTime()));
+        OxaSdk.Install(runtime, sdk);
+        publisher.AddDebugScreen(new OxaDebuggerScreen(preferences, runtime.Device));
+        return sdk;
     }
 
     public bool IsInitialized() => Call(static p => p.IsInitialized(), false);

@@ -38,7 +38,7 @@ public sealed class PitmaulGame : IDisposable
             RewardedVideoAvailable = options.RewardedVideoAvailable,
         }, remoteConfig, StoreProducts.Catalogue(options.PackageId));
         var game = new PitmaulGame(runtime, publisher);
-        game.AdToken = InstallAdToken(runtime, publisher);
+        game.AdToken = OxaSdkDesktop.Install(runtime, publisher);
         var services = new GameServices(publisher, game.Counters, options);
         var scenes = runtime.Scenes;
         scenes.Register(SceneNames.Preloader, scene => PreloaderScene.Build(scene, services));
@@ -55,15 +55,4 @@ public sealed class PitmaulGame : IDisposable
     }
 
     public void Dispose() => Publisher.Dispose();
-
-    // The desktop build carries the local ad-token plugin, which the publisher's mediation starts.
-    private static OxaSdkDesktop InstallAdToken(Runtime runtime, LocalPublisher publisher)
-    {
-        var preferences = new OxaPreferences(runtime.Store);
-        var sdk = new OxaSdkDesktop(runtime.Log, preferences, () => publisher.AdTokenPlugin,
-            bridge => new OxaTokenGenerator(publisher, bridge, runtime.Store, () => runtime.Time.Now.ToUniversalTime()));
-        OxaSdk.Install(runtime, sdk);
-        publisher.AddDebugScreen(new OxaDebuggerScreen(preferences, runtime.Device));
-        return sdk;
-    }
 }

@@ -7,7 +7,7 @@ namespace Pitmaul.Publisher;
 
 /// <summary>
 /// The publisher's own analytics counters since install: first launch, launches, games, ads shown,
-/// purchases and the ids it knows the player by. They live in the settings store under keys of the
+/// purchases and the ids it knows the player by (only launches are counted while the player declines analytics). They live in the settings store under keys of the
 /// publisher's own ("Publisher_" ...), which the game never reads or writes. A value the store holds
 /// that cannot be right (a negative count, a list that does not parse) reads as nothing.
 /// </summary>
@@ -54,12 +54,14 @@ public sealed class AnalyticsStorage
     /// <summary>The id the attribution service knows this install by, or null before it reported.</summary>
     public string? AttributionUserId => Text(AttributionUserIdKey);
 
-    /// <summary>Counts this launch; the first one also keeps its date and the install's user id.</summary>
-    public void RecordLaunch(string date, string newUserId)
+    /// <summary>Counts this launch (whatever the player's analytics choice: the count keeps the publisher's ids apart).</summary>
+    public void CountLaunch() => Increment(LaunchCountKey);
+
+    /// <summary>Keeps the first launch's date and the install's user id, unless they are already kept.</summary>
+    public void RecordInstall(string date, string newUserId)
     {
         if (FirstLaunchDate is null) _store.SetString(FirstLaunchDateKey, date);
         if (UserId is null) _store.SetString(UserIdKey, newUserId);
-        Increment(LaunchCountKey);
     }
 
     public void CountGame() => Increment(GameCountKey);

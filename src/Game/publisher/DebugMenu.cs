@@ -19,7 +19,7 @@ public sealed class DebugMenu : PublisherOverlay
     private const float RowHeight = 112f;
     private const float FirstRowY = -330f;
     private const float RowWidth = 880f;
-    private static readonly Vector2 CardSize = new(1000f, 1760f);
+    private static readonly Vector2 CardSize = new(1000f, 1640f);
     private static readonly Color Muted = new(0.45f, 0.47f, 0.55f);
     private static readonly Color Field = new(1f, 1f, 1f);
     private static readonly Color Off = new(0.62f, 0.64f, 0.7f);
@@ -173,8 +173,8 @@ public sealed class DebugMenu : PublisherOverlay
 
     private void InputRow(SceneObject body, DebugEntry entry, float y)
     {
-        var fieldSize = new Vector2(500f, 96f);
-        var area = Ui.Panel(body, "Field " + entry.Text, Ui.Top, new Vector2(-190f, y), fieldSize, Field, 20f);
+        var fieldSize = new Vector2(420f, 96f);
+        var area = Ui.Panel(body, "Field " + entry.Text, Ui.Top, new Vector2(-230f, y), fieldSize, Field, 20f);
         var label = Ui.Text(area.Owner, "Text", "", Ui.Center, Vector2.Zero, fieldSize - new Vector2(40f, 10f), 40f, Ui.Ink, TextAnchor.MiddleLeft);
         label.Bold = false;
         var button = area.Owner.AddComponent<UIButton>();
@@ -184,7 +184,7 @@ public sealed class DebugMenu : PublisherOverlay
         field.Focused += Focus;
         field.Submitted += text => Done(entry.Text, () => entry.OnSubmit?.Invoke(text));
         _fields.Add(field);
-        Ui.Button(body, "Button " + entry.Text, entry.Text, Ui.Top, new Vector2(255f, y), new Vector2(370f, 96f), Ui.Sky, () => Done(entry.Text, () => entry.OnSubmit?.Invoke(field.Text)), 38f);
+        Ui.Button(body, "Button " + entry.Text, entry.Text, Ui.Top, new Vector2(215f, y), new Vector2(450f, 96f), Ui.Sky, () => Done(entry.Text, () => entry.OnSubmit?.Invoke(field.Text)), 38f);
     }
 
     private void Focus(DebugTextField focused)

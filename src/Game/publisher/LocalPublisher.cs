@@ -53,7 +53,7 @@ public sealed class LocalPublisher : IPublisher, IEngineSystem, IDisposable
     private bool _interstitialAvailable;
     private bool _mediationSetUp;
     private bool _attributionReported;
-    private float? _gameStartedAt;
+    private DateTime? _gameStartedAt;
     private int _debugPage;
 
     public LocalPublisher(Runtime runtime, LocalPublisherOptions options, RemoteConfigFile remoteConfig, ProductCatalogue catalogue)
@@ -68,11 +68,13 @@ public sealed class LocalPublisher : IPublisher, IEngineSystem, IDisposable
         Analytics = new AnalyticsLog(folder is null ? null : Path.Combine(folder, AnalyticsFileName), runtime.Log, () => runtime.Time.UnscaledTime);
         _ledger = new PurchaseLedger(folder is null ? null : Path.Combine(folder, LedgerFileName), runtime.Log);
         Analytics.Consented = _ledger.Privacy.AnalyticsConsentGranted;
-        _ids = new RandomSource(runtime.Random.Seed ^ IdSeedSalt);
         var storage = new AnalyticsStorage(runtime.Store, runtime.Log);
-        if (Analytics.Consented) storage.RecordLaunch(OxaDate.Format(runtime.Time.Now.ToUniversalTime()), NewId());
+        storage.CountLaunch();
+        // Seeded by the run and the launch: a replay repeats its ids, the next launch on the same data draws new ones.
+        _ids = new RandomSource(Seed(runtime.Random.Seed, IdSeedSalt, storage.LaunchCount));
+        if (Analytics.Consented) storage.RecordInstall(OxaDate.Format(runtime.Time.Now.ToUniversalTime()), NewId());
         AnalyticsManager = new AnalyticsManager(Analytics, storage, new AnalyticsSession(NewId(), storage.LaunchCount), SdkVersion);
-        _adNetworks = new LocalAdNetworks(AnalyticsManager, runtime.Random.Seed ^ AdSeedSalt);
+        _adNetworks = new LocalAdNetworks(AnalyticsManager, Seed(runtime.Random.Seed, AdSeedSalt, storage.LaunchCount));
         AdTokenPlugin = new LocalOxaPlugin(folder is null ? null : Path.Combine(folder, LocalOxaPlugin.FileName), runtime.Log);
         runtime.AddSystem(this);
         Performance = runtime.AddSystem(new PerformanceMonitor(runtime, AnalyticsManager.PerformanceSampled));
@@ -152,7 +154,7 @@ public sealed class LocalPublisher : IPublisher, IEngineSystem, IDisposable
 
     public void OnGameStarted(string levelNumber, IReadOnlyDictionary<string, object>? eventProperties = null, IReadOnlyDictionary<string, object>? eventContextProperties = null)
     {
-        _gameStartedAt = _runtime.Time.UnscaledTime;
+        _gameStartedAt = _runtime.Time.Now;
         AnalyticsManager.GameStarted(levelNumber);
     }
 
@@ -434,7 +436,7 @@ public sealed class LocalPublisher : IPublisher, IEngineSystem, IDisposable
     {
         var ad = _adNetworks.TakeForShowing(format);
         var shown = ad.At(placement);
-        var shownAt = _runtime.Time.UnscaledTime;
+        var shownAt = _runtime.Time.Now;
         var rewarded = format == AdUnitFormat.RewardedVideo;
         AnalyticsManager.Shown(format, shown, ad.Revenue, ad.ReviewCreativeId);
         Show(AdOverlay.Show(Canvas, rewarded, placement, seconds, result =>
@@ -445,7 +447,10 @@ public sealed class LocalPublisher : IPublisher, IEngineSystem, IDisposable
         }, () => AnalyticsManager.Clicked(format, shown)));
     }
 
-    private long MillisecondsSince(float realSeconds) => (long)Math.Max(0.0, (_runtime.Time.UnscaledTime - realSeconds) * 1000.0);
+    // Real time on the runtime's calendar, which keeps its seconds in double precision.
+    private long MillisecondsSince(DateTime then) => (long)Math.Max(0.0, (_runtime.Time.Now - then).TotalMilliseconds);
+
+    private static int Seed(int runSeed, int salt, int launch) => unchecked(runSeed ^ salt ^ (launch * (int)0x9E3779B1));
 
     private string NewId() => _ids.NextGuid().ToString("D", CultureInfo.InvariantCulture);
 

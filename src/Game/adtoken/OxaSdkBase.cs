@@ -35,6 +35,7 @@ public abstract class OxaSdkBase
         if (_isInitialized) return;
         // Marked first, so a failure below is not retried.
         _isInitialized = true;
+        // Guarded apart: a collection that cannot start leaves a tester's switches working.
         try
         {
             if (_createCollector is not null)
@@ -42,7 +43,14 @@ public abstract class OxaSdkBase
                 Collector = _createCollector((IOxaSdk)this);
                 Collector.Start();
             }
+        }
+        catch (Exception e)
+        {
+            LogFailure(e);
+        }
 
+        try
+        {
             SetTestAdsEnabled(Preferences.IsTestAdsEnabled);
             SetDebugModeEnabled(Preferences.IsDebugModeEnabled);
         }

@@ -152,6 +152,34 @@ public sealed class GameManagerFlowTests
         Assert.Equal(1, sell.Resets);
     }
 
+    [Theory]
+    // A second "no, thanks" while the first winds up, or one pressed after a reward already ended the game.
+    [InlineData(0.05f)]
+    [InlineData(0.5f)]
+    public void EndGame_AskedTwiceWhileTheEndWindsUp_EndsTheGameOnce(float secondPressAfter)
+    {
+        using var game = Returning();
+        game.BootToGamePlay();
+        var manager = game.Manager;
+        var ended = 0;
+        manager.OnGameEnd += () => ended++;
+        manager.StartGame();
+
+        manager.EndGame();
+        game.StepSeconds(secondPressAfter);
+        manager.EndGame();
+        game.StepSeconds(1.5f);
+
+        Assert.Equal(1, ended);
+        Assert.Equal(1, game.Game.Counters.GamesEnded);
+        Assert.Single(game.Analytics("game_finished"));
+        // The next game ends as usual.
+        manager.StartGame();
+        manager.EndGame();
+        game.StepSeconds(1.5f);
+        Assert.Equal(2, ended);
+    }
+
     [Fact]
     public void EscapeKey_IsTheBackControlWhilePlaying()
     {

@@ -31,6 +31,7 @@ public sealed class CommandLineParserTests
         "seed" => o.Seed,
         "dump" => o.DumpState,
         "autoplay" => o.Autoplay,
+        "watch" => o.WatchAds,
         "window" => $"{o.WindowWidth}x{o.WindowHeight}",
         "data" => o.DataDirectory,
         "remote" => o.RemoteConfigPath,
@@ -53,6 +54,8 @@ public sealed class CommandLineParserTests
         { new[] { "--dump-state" }, "dump", true },
         { new[] { "--autoplay" }, "autoplay", true },
         { new[] { "--headless", "--autoplay", "--seconds", "30" }, "autoplay", true },
+        { new[] { "--autoplay", "--watch-ads" }, "watch", true },
+        { new[] { "--autoplay" }, "watch", false },
         { new[] { "--window", "1080x1920" }, "window", "1080x1920" },
         { new[] { "--data-dir", "/tmp/p" }, "data", "/tmp/p" },
         { new[] { "--remote-config", "/etc/rc.json" }, "remote", "/etc/rc.json" },
@@ -110,6 +113,7 @@ public sealed class CommandLineParserTests
     [InlineData(new[] { "--frames", "5", "--frames", "6" }, "--frames is given more than once")]
     [InlineData(new[] { "--frames", "5", "--seconds", "1" }, "--frames and --seconds cannot be used together")]
     [InlineData(new[] { "--headless", "--screenshot", "s.png" }, "--screenshot needs a window")]
+    [InlineData(new[] { "--headless", "--watch-ads" }, "--watch-ads tells the autoplay how to treat ads; it needs --autoplay")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a path")]
     [InlineData(new[] { "--language", "Klingon" }, "--language needs a language code")]
     public void BadCommandLines_AreRefusedWithAOneLineReason(string[] args, string expected)

@@ -52,9 +52,6 @@ public sealed class AnalyticsManager
     /// <summary>The id the attribution service knows this install by; none before it reported, or while the player declines analytics.</summary>
     public string? AttributionUserId => _log.Consented ? Storage.AttributionUserId : null;
 
-    /// <summary>What the attribution service last reported this run, or null.</summary>
-    public AttributionData? Attribution { get; private set; }
-
     private bool On => _log.Consented;
 
     internal void GameStarted(string level) => _log.Write("game_started", ("level", level));
@@ -115,7 +112,6 @@ public sealed class AnalyticsManager
     {
         _log.Write("attribution_changed", ("network", attribution.Network));
         if (!On) return;
-        Attribution = attribution;
         OnAttributionChangedEvent?.Invoke(attribution);
     }
 

@@ -41,22 +41,13 @@ public sealed class LocalOxaPlugin : IOxaPlugin
         _log = log;
     }
 
-    public string? FilePath => _path;
-
     public bool Started { get; private set; }
 
     public bool TestMode { get; private set; }
 
     public bool VerboseLogging { get; private set; }
 
-    public bool? HasUserConsent => _hasUserConsent;
-
-    public bool? DoNotSell => _doNotSell;
-
     public IReadOnlyDictionary<string, string> ExtraParameters => _parameters;
-
-    /// <summary>The extras document last accepted, or null before the first.</summary>
-    public JsonElement? Extras => _extras;
 
     public int ExtrasReceived { get; private set; }
 

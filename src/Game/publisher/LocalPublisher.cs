@@ -17,7 +17,7 @@ namespace Pitmaul.Publisher;
 /// it, starts the ad-token plugin and requests the first ad of each kind; the attribution service
 /// reports once both are done. F12 opens the debug menu.
 /// </summary>
-public sealed class LocalPublisher : IPublisher, IEngineSystem, IDisposable
+public sealed partial class LocalPublisher : IPublisher, IEngineSystem, IDisposable
 {
     public const string AnalyticsFileName = "analytics.jsonl";
     public const string LedgerFileName = "publisher.json";
@@ -77,7 +77,7 @@ public sealed class LocalPublisher : IPublisher, IEngineSystem, IDisposable
         _adNetworks = new LocalAdNetworks(AnalyticsManager, Seed(runtime.Random.Seed, AdSeedSalt, storage.LaunchCount));
         AdTokenPlugin = new LocalOxaPlugin(folder is null ? null : Path.Combine(folder, LocalOxaPlugin.FileName), runtime.Log);
         runtime.AddSystem(this);
-        Performance = runtime.AddSystem(new PerformanceMonitor(runtime, AnalyticsManager.PerformanceSampled));
+        runtime.AddSystem(new PerformanceMonitor(runtime, AnalyticsManager.PerformanceSampled));
         _debugScreens.Add(new PublisherDebugScreen(this));
         if (options.InitDelaySeconds <= 0f) FinishInitialisation();
     }
@@ -90,8 +90,6 @@ public sealed class LocalPublisher : IPublisher, IEngineSystem, IDisposable
 
     /// <summary>The ad-token network's plugin, which the mediation starts.</summary>
     public LocalOxaPlugin AdTokenPlugin { get; }
-
-    public PerformanceMonitor Performance { get; }
 
     public AnalyticsLog Analytics { get; }
 
@@ -352,25 +350,6 @@ public sealed class LocalPublisher : IPublisher, IEngineSystem, IDisposable
 
     public void RunOnMainThread(Action action) => _dispatcher.Run(action);
 
-    // Debug menu
-
-    /// <summary>Adds a page to the debug menu.</summary>
-    public void AddDebugScreen(IDebugScreen screen) => _debugScreens.Add(screen);
-
-    /// <summary>Opens the debug menu at the page last shown; not while another publisher screen is open.</summary>
-    public void ShowDebugMenu()
-    {
-        if (OpenOverlay is not null) return;
-        Show(DebugMenu.Show(Canvas, _debugScreens, _debugPage));
-    }
-
-    public void CloseDebugMenu()
-    {
-        if (OpenOverlay is not DebugMenu menu) return;
-        _debugPage = menu.PageIndex;
-        menu.Dismiss();
-    }
-
     void IEngineSystem.AfterUpdate()
     {
         _dispatcher.RunPending();
@@ -411,57 +390,6 @@ public sealed class LocalPublisher : IPublisher, IEngineSystem, IDisposable
         if (visible && _bannerCanvas is not { IsDestroyed: false }) _bannerCanvas = BannerStrip.Build(_runtime.Scenes.PersistentScene);
         _bannerCanvas!.SetActive(visible);
         Analytics.Write(visible ? "banner_shown" : "banner_hidden");
-    }
-
-    // The mediation's set-up: consent to the ad-token SDK and its start, then the first ad of each kind.
-    private void SetUpMediation()
-    {
-        _mediationSetUp = true;
-        OxaSdk.SetExtraParameter("ads_enforcement", "false");
-        TellAdTokenOfConsent(_ledger.Privacy);
-        OxaSdk.Initialize();
-        AdTokenPlugin.Start();
-        _adNetworks.Request(AdUnitFormat.Interstitial, _interstitialAvailable);
-        _adNetworks.Request(AdUnitFormat.RewardedVideo, _rewardedAvailable);
-    }
-
-    private static void TellAdTokenOfConsent(PrivacySettings privacy)
-    {
-        OxaSdk.SetHasUserConsent(privacy.AdsConsentGranted);
-        OxaSdk.SetDoNotSell(privacy.DoNotSell && !privacy.AdsConsentGranted);
-    }
-
-    /// <summary>Shows the loaded ad of the format; it is counted, reviewed and tracked as it shows, and the next one is requested when it closes.</summary>
-    private void ShowAd(AdUnitFormat format, string placement, float seconds, Action<bool> onClosed)
-    {
-        var ad = _adNetworks.TakeForShowing(format);
-        var shown = ad.At(placement);
-        var shownAt = _runtime.Time.Now;
-        var rewarded = format == AdUnitFormat.RewardedVideo;
-        AnalyticsManager.Shown(format, shown, ad.Revenue, ad.ReviewCreativeId);
-        Show(AdOverlay.Show(Canvas, rewarded, placement, seconds, result =>
-        {
-            AnalyticsManager.Closed(format, new AdClosedEventData(ad.ImpressionId, ad.Network, ad.Creative, placement, MillisecondsSince(shownAt), rewarded ? result : null));
-            _adNetworks.Request(format, rewarded ? _rewardedAvailable : _interstitialAvailable);
-            onClosed(result);
-        }, () => AnalyticsManager.Clicked(format, shown)));
-    }
-
-    // Real time on the runtime's calendar, which keeps its seconds in double precision.
-    private long MillisecondsSince(DateTime then) => (long)Math.Max(0.0, (_runtime.Time.Now - then).TotalMilliseconds);
-
-    private static int Seed(int runSeed, int salt, int launch) => unchecked(runSeed ^ salt ^ (launch * (int)0x9E3779B1));
-
-    private string NewId() => _ids.NextGuid().ToString("D", CultureInfo.InvariantCulture);
-
-    // A real attribution service reports once per install, some time after the first launch; locally every install is organic.
-    private void ReportAttribution()
-    {
-        _attributionReported = true;
-        if (!Analytics.Consented || AnalyticsManager.Storage.AttributionUserId is not null) return;
-        var id = NewId();
-        AnalyticsManager.Storage.RememberAttributionUserId(id);
-        AnalyticsManager.AttributionChanged(new AttributionData("Organic", null, null, null, null, id));
     }
 
     private void FinishInitialisation()

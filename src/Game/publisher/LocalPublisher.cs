@@ -15,15 +15,15 @@ namespace Pitmaul.Publisher;
 /// records from a JSON file, ads and the store as overlays, analytics as JSON lines in the data folder.
 /// On its first frame it sets up its ad mediation: it hands consent to the ad-token SDK, initialises
 /// it, starts the ad-token plugin and requests the first ad of each kind; the attribution service
-/// reports once both are done. F12 opens the debug menu.
+/// reports once both are done. F10 opens the debug menu.
 /// </summary>
 public sealed partial class LocalPublisher : IPublisher, IEngineSystem, IDisposable
 {
     public const string AnalyticsFileName = "analytics.jsonl";
     public const string LedgerFileName = "publisher.json";
 
-    /// <summary>Opens and closes the debug menu.</summary>
-    public const Key DebugMenuKey = Key.F12;
+    /// <summary>Opens and closes the debug menu. Not F12: the window library saves a screenshot into the working folder on F12.</summary>
+    public const Key DebugMenuKey = Key.F10;
 
     // The publisher's own ids and ads draw from generators of their own, seeded from the run's seed.
     private const int IdSeedSalt = 0x5EED1D;

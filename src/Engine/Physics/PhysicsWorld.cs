@@ -22,6 +22,11 @@ namespace Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld : IEngineSystem, IDisposable
 {
+    // Jitter keeps one worker pool for the whole process, and it is not safe for two steps at once
+    // (its task lists are shared, and even a one-thread step pauses the workers): worlds stepped on
+    // different threads (tests, tools) take turns.
+    private static readonly Lock s_jitterWorkers = new();
+
     private readonly Runtime _runtime;
     private readonly HashSet<string> _blownUpNames = new(StringComparer.Ordinal);
     private readonly ContactReports _reports = new();
@@ -271,7 +276,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         foreach (var rigidbody in _moving) rigidbody.DriveToTarget(fixedDeltaTime);
 
         var start = Stopwatch.GetTimestamp();
-        Native.Step(fixedDeltaTime, Multithreaded);
+        lock (s_jitterWorkers) Native.Step(fixedDeltaTime, Multithreaded);
         LastStepDuration = Stopwatch.GetElapsedTime(start);
 
         // PERF: only awake bodies moved; thousands of sleeping and static ones are skipped.

@@ -7,6 +7,7 @@ using Engine.UI;
 
 namespace Engine.Tests.Animation;
 
+[Collection(AllocationCollection.Name)]
 public class AnimatorTests
 {
     [Fact]
@@ -313,9 +314,10 @@ public class AnimatorTests
         animator.SetTrigger("go");
         world.Step(0.25f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++) animator.OnUpdate();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocationWindow.BytesAllocatedBy(() =>
+        {
+            for (var i = 0; i < 20; i++) animator.OnUpdate();
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(animator.IsInTransition);

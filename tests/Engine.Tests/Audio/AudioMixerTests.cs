@@ -2,6 +2,7 @@ using Engine.Audio;
 
 namespace Engine.Tests.Audio;
 
+[Collection(AllocationCollection.Name)]
 public sealed class AudioMixerTests : IDisposable
 {
     private readonly AudioRig _rig = new();
@@ -181,9 +182,10 @@ public sealed class AudioMixerTests : IDisposable
         // Warm past the runtime's re-compilation of hot methods, which allocates on this thread.
         for (var round = 0; round < 100; round++) PlayAndRender(rig.Mixer, sources, clip, buffer);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var round = 0; round < 50; round++) PlayAndRender(rig.Mixer, sources, clip, buffer);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocationWindow.BytesAllocatedBy(() =>
+        {
+            for (var round = 0; round < 50; round++) PlayAndRender(rig.Mixer, sources, clip, buffer);
+        });
 
         Assert.Equal(0L, allocated);
     }

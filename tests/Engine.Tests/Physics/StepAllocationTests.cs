@@ -3,6 +3,7 @@ using Engine.Physics;
 
 namespace Engine.Tests.Physics;
 
+[Collection(AllocationCollection.Name)]
 public sealed class StepAllocationTests
 {
     [Fact]
@@ -35,9 +36,7 @@ public sealed class StepAllocationTests
 
         // The first crossing brings lists and sets to their working size.
         Cross(-6f, 6f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Cross(6f, -6f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocationWindow.BytesAllocatedBy(() => Cross(6f, -6f));
 
         Assert.Equal(0, allocated);
         Assert.Equal(8, volume.Enters);

@@ -4,6 +4,7 @@ using Engine.Tweening;
 
 namespace Engine.Tests.Tweening;
 
+[Collection(AllocationCollection.Name)]
 public class TweenLifecycleTests
 {
     [Fact]
@@ -305,9 +306,10 @@ public class TweenLifecycleTests
         var runner = world.Runtime.Tweens;
         world.Step(0.25f, 2);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++) runner.AfterUpdate();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocationWindow.BytesAllocatedBy(() =>
+        {
+            for (var i = 0; i < 20; i++) runner.AfterUpdate();
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(sequence.IsActive);

@@ -3,6 +3,7 @@ using Engine.UI;
 
 namespace Engine.Tests.UI;
 
+[Collection(AllocationCollection.Name)]
 public class UIAllocationTests
 {
     [Fact]
@@ -45,10 +46,11 @@ public class UIAllocationTests
 
         Gesture(300);
         Gesture(800);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Gesture(300);
-        Gesture(800);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocationWindow.BytesAllocatedBy(() =>
+        {
+            Gesture(300);
+            Gesture(800);
+        });
 
         Assert.Equal(0, allocated);
         Assert.NotEqual(Vector2.Zero, ui.Get<UIRect>("Content").AnchoredPosition);

@@ -102,6 +102,17 @@ internal sealed class PhysicsBody
         if (motionType != MotionType.Static) Native.SetActivationState(true);
     }
 
+    /// <summary>
+    /// A collider's own static body becomes <paramref name="rigidbody"/>'s, keeping its shape: the
+    /// motion type changes in place (see <see cref="SetMotionType"/>) and the group is filed anew.
+    /// </summary>
+    public void TakeOver(Rigidbody rigidbody, MotionType motionType)
+    {
+        Rigidbody = rigidbody;
+        CollisionGroup = rigidbody.CollisionGroup;
+        SetMotionType(motionType);
+    }
+
     /// <summary>Takes the body out of the simulation for the pool: no shapes, no reports, at rest; a moving one asleep.</summary>
     public void Retire()
     {

@@ -356,6 +356,25 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         return body;
     }
 
+    /// <summary>
+    /// The static body of a collider on <paramref name="rigidbody"/>'s own object, when it is the
+    /// body's only collider: it becomes the rigidbody's body in place (its shape stays filed in the
+    /// broad phase), so freeing a block allocates nothing. Null when there is no such body.
+    /// </summary>
+    internal PhysicsBody? TakeOverStaticBody(Rigidbody rigidbody, MotionType motionType)
+    {
+        if (_disposed) return null;
+        var components = rigidbody.Owner.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Collider { Body: { Rigidbody: null } body } || body.Colliders.Length != 1) continue;
+            body.TakeOver(rigidbody, motionType);
+            return body;
+        }
+
+        return null;
+    }
+
     /// <summary>An object with an <see cref="ICollisionListener"/> now: its bodies start reporting new contacts.</summary>
     internal void ListenForCollisions(SceneObject obj)
     {

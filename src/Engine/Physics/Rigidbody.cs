@@ -259,7 +259,8 @@ public sealed class Rigidbody : Component
     {
         if (Body is { } existing) return existing;
         var physics = Runtime.Physics;
-        var body = physics.RentBody(this, ToMotionType(_kind));
+        // PERF: a static block freed to fall keeps its body and shape; only its motion type changes.
+        var body = physics.TakeOverStaticBody(this, ToMotionType(_kind)) ?? physics.RentBody(this, ToMotionType(_kind));
         var native = body.Native;
         native.AffectedByGravity = _useGravity;
         native.AllowedMotion = ToAllowedMotion(_locks);

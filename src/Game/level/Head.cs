@@ -66,6 +66,15 @@ public sealed class Head : Component, IDiggingHead, ITriggerListener
 
     private bool BonusLevelActive => _bonusLevels?.IsBonusLevelActive == true || GeneratorIsBonusLevel;
 
+    /// <summary>Mass of a free piece, in kilograms.</summary>
+    public const float PieceMass = 0.1f;
+
+    /// <summary>
+    /// The body a block gets when it breaks, made ahead and left disabled (the intact block stays a
+    /// static collider), so a break allocates nothing: a free piece's body kept in the level plane.
+    /// </summary>
+    public static Rigidbody PieceBody() => new() { Enabled = false, Locks = AxisLock.PlaneXY, Mass = PieceMass };
+
     /// <summary>Turns a block into a free piece: a body kept in the level plane, light, pushed loose.</summary>
     public static void AddPhysics(Collider other)
     {
@@ -73,10 +82,12 @@ public sealed class Head : Component, IDiggingHead, ITriggerListener
         block.Tag = block.CompareTag(GemTag) ? CollectedGemTag : PieceTag;
         // PERF: onto the pieces' layer and in front of the wall first, so its body is made where it will fly.
         block.Parent?.GetComponent<Map>()?.SortLoose(block);
-        var body = block.GetComponent<Rigidbody>() ?? block.AddComponent<Rigidbody>();
+        var body = block.GetComponent<Rigidbody>() ?? block.AddComponent(PieceBody());
         body.Locks = AxisLock.PlaneXY;
-        body.Mass = 0.1f;
+        body.Mass = PieceMass;
         body.IsKinematic = false;
+        // The block's static body becomes this one in place (see Map.Processs).
+        body.Enabled = true;
         var random = block.Scene.Runtime.Random;
         body.AddImpulse(new Vector3(random.Range(-1f, 1f), random.Range(-2f, 0.5f), 0f));
     }

@@ -7,7 +7,8 @@ namespace Pitmaul.Level;
 /// <summary>
 /// The blocks of the current level (the children of its node that the generator kept): it gives
 /// them small random variations, remembers their rest positions, sets the level goal and lets the
-/// gem spawner decorate them; after a lost game it puts every block back. A block that breaks loose
+/// gem spawner decorate them; after a lost game it puts every block back. Each listed block holds
+/// its piece's body ahead, disabled, so breaking it allocates nothing. A block that breaks loose
 /// moves at once onto the pieces' layer, just in front of the wall (see <see cref="StageLayers"/>).
 /// </summary>
 public sealed class Map : Component, ILevelMap
@@ -62,6 +63,7 @@ public sealed class Map : Component, ILevelMap
             transform.LocalScale = new Vector3(random.Range(0.9f, 1.3f));
             transform.LocalEulerAngles = new Vector3(random.Range(0, 14), random.Range(0, 14), random.Range(0, 14));
             if (bonusActive || !_listed.Add(block)) continue;
+            if (block.GetComponent<Rigidbody>() is null) block.AddComponent(Head.PieceBody());
             blocks.Add(block);
             blocksPoses.Add(transform.LocalPosition);
         }

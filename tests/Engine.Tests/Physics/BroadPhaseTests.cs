@@ -227,9 +227,14 @@ public sealed class BroadPhaseTests
         world.Step();
         Assert.Equal(0, world.Physics.BodyCount);
 
-        // A static collider comes first, yet takes the static body, not the moving one.
+        // A static collider comes first, yet takes the static body, not the moving one. (The rigidbody
+        // comes before its collider: a collider already standing on a static body of its own would
+        // hand that body over instead.)
         var newSolid = world.Box("new solid", new Vector3(-3f, 1f, 0f), Vector3.One);
-        var newRigid = world.Box("new rigid", new Vector3(0f, 3f, 0f), Vector3.One, BodyKind.Dynamic);
+        var newRigid = world.Scene.CreateObject("new rigid");
+        newRigid.Transform.Position = new Vector3(0f, 3f, 0f);
+        newRigid.AddComponent<Rigidbody>();
+        newRigid.AddComponent<BoxCollider>();
         world.Step();
 
         Assert.Same(still, newSolid.GetComponent<BoxCollider>()!.Body!.Native);

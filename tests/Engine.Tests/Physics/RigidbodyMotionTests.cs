@@ -117,12 +117,62 @@ public sealed class RigidbodyMotionTests
         Assert.Null(collider.AttachedRigidbody);
         Assert.Equal(1, world.Physics.BodyCount);
 
+        var staticShape = collider.Shape;
         rigidbody.Enabled = true;
         world.Step(10);
 
         Assert.Same(rigidbody, collider.AttachedRigidbody);
+        Assert.Same(staticShape, collider.Shape);
         Assert.True(obj.Transform.Position.Y < 4.9f, "the re-enabled body did not fall");
         Assert.Equal(1, world.Physics.BodyCount);
+    }
+
+    [Fact]
+    public void StaticBlocksFreedByTheirRigidbodies_KeepTheirShapes_AndSlideDownARampInPlane()
+    {
+        var blocks = new List<Rigidbody>();
+        using var world = new PhysicsFixture(f =>
+        {
+            // A 17 degree ramp like the stage's, and a row of static blocks over it with their bodies made ahead.
+            var ramp = f.Box("ramp", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 1f));
+            ramp.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f);
+            for (var i = 0; i < 6; i++)
+            {
+                var block = f.Box($"block{i}", new Vector3(-1f + 0.4f * i, 1.5f, 0f), new Vector3(0.085f));
+                block.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.2f, 0.1f, 0.05f * i);
+                blocks.Add(block.AddComponent(new Rigidbody { Enabled = false, Locks = AxisLock.PlaneXY, Mass = 0.1f }));
+            }
+        });
+        world.Step(5);
+        var shapes = blocks.ConvertAll(b => b.GetComponent<BoxCollider>()!.Shape);
+        var bodies = world.Physics.BodyCount;
+
+        foreach (var block in blocks.GetRange(0, 4))
+        {
+            block.Enabled = true;
+            block.AddImpulse(new Vector3(0.05f, -0.1f, 0f));
+        }
+
+        world.Step(200);
+
+        Assert.Equal(bodies, world.Physics.BodyCount);
+        Assert.Equal(0, world.Physics.BlowUpCount);
+        for (var i = 0; i < blocks.Count; i++)
+        {
+            var block = blocks[i];
+            Assert.Same(shapes[i], block.GetComponent<BoxCollider>()!.Shape);
+            if (i >= 4)
+            {
+                Assert.Equal(1.5f, block.Transform.Position.Y);
+                continue;
+            }
+
+            Assert.Same(block, block.GetComponent<BoxCollider>()!.AttachedRigidbody);
+            Assert.Equal(0f, block.Transform.Position.Z);
+            // Down onto the ramp and along it, to the low side.
+            Assert.True(block.Transform.Position.Y < 0.5f, $"block {i} did not come down: {block.Transform.Position}");
+            Assert.True(block.Transform.Position.X < -1f + 0.4f * i, $"block {i} did not slide down the ramp: {block.Transform.Position}");
+        }
     }
 
     [Fact]

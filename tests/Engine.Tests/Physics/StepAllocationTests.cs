@@ -43,4 +43,34 @@ public sealed class StepAllocationTests
         Assert.Equal(2, volume.Exits);
         Assert.True(volume.Stays >= 600);
     }
+
+    [Fact]
+    public void FreeingAStaticBlockByItsDisabledRigidbody_AllocatesNothing()
+    {
+        var blocks = new List<Rigidbody>();
+        using var world = new PhysicsFixture(f =>
+        {
+            f.Floor();
+            for (var i = 0; i < 8; i++)
+            {
+                var block = f.Box($"block{i}", new Vector3(-2f + 0.5f * i, 6f, 0f), new Vector3(0.1f));
+                blocks.Add(block.AddComponent(new Rigidbody { Enabled = false, Locks = AxisLock.PlaneXY, Mass = 0.1f }));
+            }
+        });
+        world.Step(3);
+        void Free(Rigidbody block)
+        {
+            block.Transform.Position += new Vector3(0f, 0f, -0.3f);
+            block.Enabled = true;
+            block.AddImpulse(new Vector3(0.05f, 0.1f, 0f));
+            world.Step(2);
+        }
+
+        // The first break brings the world's lists to their working size.
+        Free(blocks[0]);
+        var allocated = AllocationWindow.BytesAllocatedBy(() => Free(blocks[1]));
+
+        Assert.Equal(0, allocated);
+        Assert.True(blocks[1].Transform.Position.Y > 6f, "the freed block did not fly");
+    }
 }

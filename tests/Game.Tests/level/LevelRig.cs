@@ -64,6 +64,7 @@ internal sealed class LevelRig : IDisposable
         body.Locks = Engine.Physics.AxisLock.PlaneXY;
         body.Mass = 0.1f;
         body.IsKinematic = false;
+        body.Enabled = true;
         body.AddImpulse(impulse);
     }
 

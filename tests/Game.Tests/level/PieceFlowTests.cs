@@ -55,7 +55,14 @@ public sealed class PieceFlowTests
         Assert.True(blocks.Count > 2000, $"the painted wall has {blocks.Count} blocks");
         var broken = new List<Engine.Scenes.SceneObject>();
         for (var i = 0; i < 1000; i++) broken.Add(blocks[i * blocks.Count / 1000]);
+        var ahead = broken.ConvertAll(b => b.GetComponent<Engine.Physics.Rigidbody>());
+        Assert.All(ahead, body => Assert.True(body is { Enabled: false }, "an intact block holds its piece's body ahead, disabled"));
+        var bodies = game.Runtime.Physics.BodyCount;
         foreach (var block in broken) Head.AddPhysics(block.GetComponent<Engine.Physics.Collider>()!);
+
+        // Each block's static body became its piece's in place: no body or component was made for the breaks.
+        Assert.Equal(bodies, game.Runtime.Physics.BodyCount);
+        for (var i = 0; i < broken.Count; i++) Assert.Same(ahead[i], broken[i].GetComponent<Engine.Physics.Rigidbody>());
 
         // On the pieces' layer at once, in front of the wall: no step looks for them.
         Assert.All(broken, b => Assert.Equal((StageLayers.Pieces, LevelLayout.PieceDepth), (b.Layer, b.Transform.Position.Z)));

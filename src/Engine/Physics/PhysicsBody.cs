@@ -110,6 +110,10 @@ internal sealed class PhysicsBody
     {
         Rigidbody = rigidbody;
         CollisionGroup = rigidbody.CollisionGroup;
+        // Jitter can leave a static body's island listed as awake with nothing left to update (a
+        // level's wall after it was put in place), and then never wakes the body turned dynamic:
+        // asleep first, so the turn wakes it for sure.
+        Native.World.ForceSleepIsland(Native.Island);
         SetMotionType(motionType);
     }
 

@@ -144,6 +144,9 @@ public sealed class RigidbodyMotionTests
             }
         });
         world.Step(5);
+        // A wall put in place after it was made (as a level's is): its static bodies were moved once.
+        foreach (var block in blocks) block.Transform.Position += new Vector3(0f, 0.01f, 0f);
+        world.Step(5);
         var shapes = blocks.ConvertAll(b => b.GetComponent<BoxCollider>()!.Shape);
         var bodies = world.Physics.BodyCount;
 
@@ -153,6 +156,8 @@ public sealed class RigidbodyMotionTests
             block.AddImpulse(new Vector3(0.05f, -0.1f, 0f));
         }
 
+        world.Step();
+        Assert.All(blocks.GetRange(0, 4), block => Assert.False(block.IsSleeping, "a freed block was left asleep"));
         world.Step(200);
 
         Assert.Equal(bodies, world.Physics.BodyCount);
@@ -163,7 +168,7 @@ public sealed class RigidbodyMotionTests
             Assert.Same(shapes[i], block.GetComponent<BoxCollider>()!.Shape);
             if (i >= 4)
             {
-                Assert.Equal(1.5f, block.Transform.Position.Y);
+                Assert.Equal(1.51f, block.Transform.Position.Y);
                 continue;
             }
 

@@ -78,4 +78,27 @@ public sealed class PieceFlowTests
         var left = broken.Count(b => b.ActiveSelf);
         Assert.True(left <= broken.Count / 50, $"{left} pieces still on the stage");
     }
+
+    [Fact]
+    public void BlocksBrokenDuringAGame_AreAwakeAtTheNextFrame()
+    {
+        using var game = new GameHarness(null, store =>
+        {
+            store.SetInt(StoreKeys.First, 1);
+            store.SetInt(StoreKeys.Level, 11);
+        });
+        game.BootToGamePlay();
+        game.StepSeconds(0.5f);
+        GameManager.Instance!.StartGame();
+        game.StepSeconds(0.5f);
+        var blocks = game.Runtime.Scenes.FindObjectOfType<MapCreatorEditor>()!.Map!.blocks;
+        var broken = new List<Engine.Scenes.SceneObject>();
+        for (var i = 0; i < 300; i++) broken.Add(blocks[i * blocks.Count / 300]);
+        foreach (var block in broken) Head.AddPhysics(block.GetComponent<Engine.Physics.Collider>()!);
+
+        game.Step();
+
+        // A block's body turned from static stood in the wall's sleeping islands: each must wake to fall.
+        Assert.DoesNotContain(broken, b => b.GetComponent<Engine.Physics.Rigidbody>()!.IsSleeping);
+    }
 }

@@ -2,6 +2,7 @@ using Engine;
 using Engine.Device;
 using Engine.Diagnostics;
 using Engine.Storage;
+using Engine.Timing;
 using Pitmaul.Core;
 using Pitmaul.Desktop.Options;
 
@@ -78,7 +79,7 @@ internal sealed class GameSession : IDisposable
                 Device = device,
                 Seed = seed,
                 // A window plays on the machine's calendar; a headless run keeps a simulated one, so it repeats.
-                StartDate = options.Headless ? null : DateTime.Now,
+                StartDate = (options.Headless ? GameTime.DefaultStartDate : DateTime.Now) + options.ClockOffset,
                 RethrowComponentExceptions = false,
             });
             if (options.Headless)

@@ -31,6 +31,8 @@ internal static class CommandLineParser
             (o, v) => o with { InputPath = FullPath(v, "--input") }),
         new("--seed", "N", "seed of the game's random numbers (default: from the clock)",
             (o, v) => o with { Seed = Int(v, "--seed", int.MinValue, int.MaxValue) }),
+        new("--clock-offset", "SPAN", "start the game's calendar this far ahead (\"2h\", \"90m\", \"1d\", \"30s\"; \"-\" for behind) of the machine's clock, or of the simulated one when headless",
+            (o, v) => o with { ClockOffset = Span(v) }),
         new("--screenshot", "FILE", "save the last frame as a PNG (windowed only)",
             (o, v) => o with { ScreenshotPath = FullPath(v, "--screenshot") }),
         new("--dump-state", null, "at exit, print one JSON object with the scene, the store and the counters on stdout",
@@ -166,6 +168,28 @@ internal static class CommandLineParser
         => double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) && s > 0 && double.IsFinite(s)
             ? s
             : throw new UsageException($"option --seconds needs a number of seconds above 0, got '{value}'");
+
+    /// <summary>Longest offset taken: far beyond any real use, well inside the calendar's range.</summary>
+    public const int MaxClockOffsetDays = 36_500;
+
+    private static TimeSpan Span(string value)
+    {
+        var text = value.Trim();
+        var unit = text.Length > 0 ? char.ToLowerInvariant(text[^1]) : ' ';
+        var perUnit = unit switch
+        {
+            's' => TimeSpan.FromSeconds(1),
+            'm' => TimeSpan.FromMinutes(1),
+            'h' => TimeSpan.FromHours(1),
+            'd' => TimeSpan.FromDays(1),
+            _ => TimeSpan.Zero,
+        };
+        if (perUnit > TimeSpan.Zero
+            && double.TryParse(text.AsSpan(0, text.Length - 1), NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var count)
+            && double.IsFinite(count) && Math.Abs(count * perUnit.TotalDays) <= MaxClockOffsetDays)
+            return TimeSpan.FromTicks((long)Math.Round(count * perUnit.Ticks));
+        throw new UsageException($"option --clock-offset needs a number and a unit s, m, h or d (for example 2h or -30m), at most {MaxClockOffsetDays.ToString(CultureInfo.InvariantCulture)} days, got '{value}'");
+    }
 
     private static string LanguageCode(string value)
         => Pitmaul.Localization.LocalizationLanguageCode.SystemLanguageOf(value.Trim()) is not null

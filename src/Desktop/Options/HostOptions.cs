@@ -22,6 +22,9 @@ internal sealed record HostOptions
 
     public int? Seed { get; init; }
 
+    /// <summary>Given with --clock-offset: how far the game's calendar runs ahead of (or behind) its usual start.</summary>
+    public TimeSpan ClockOffset { get; init; }
+
     public string? ScreenshotPath { get; init; }
 
     public bool DumpState { get; init; }

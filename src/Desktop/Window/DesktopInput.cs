@@ -8,7 +8,7 @@ namespace Pitmaul.Desktop.Window;
 /// <summary>
 /// Reads raylib's mouse and keyboard once a frame into the engine's input. The left mouse button is
 /// the touch: a press counts only inside the game area; while held, the pointer follows the mouse,
-/// held to the area's edge.
+/// held to the area's edge. The wheel turns count over the game area.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -28,6 +28,8 @@ internal sealed class DesktopInput
 
         _focused = focused;
         PumpPointer(input, area);
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f && area.Contains(Raylib.GetMousePosition())) input.Scroll(wheel);
         foreach (var (key, raylibKey) in KeyMap.Pairs)
         {
             if (Raylib.IsKeyPressed(raylibKey)) input.PressKey(key);

@@ -26,6 +26,12 @@ public sealed class InputState
     /// <summary>Where the current (or last) press started.</summary>
     public Vector2 PointerPressPosition { get; private set; }
 
+    /// <summary>
+    /// Wheel turn of this frame in notches: positive when the wheel turns away from the player
+    /// (scrolling up), negative towards them. Clears at the end of each frame.
+    /// </summary>
+    public float ScrollDelta { get; private set; }
+
     /// <summary>Raised for every pointer event as it arrives, before components see the frame.</summary>
     public event Action<PointerEvent>? PointerEvent;
 
@@ -74,6 +80,12 @@ public sealed class InputState
         PointerEvent?.Invoke(new PointerEvent(PointerEventKind.Up, position));
     }
 
+    /// <summary>Adds a wheel turn of <paramref name="notches"/> to this frame's <see cref="ScrollDelta"/>; NaN and infinity are ignored.</summary>
+    public void Scroll(float notches)
+    {
+        if (float.IsFinite(notches)) ScrollDelta += notches;
+    }
+
     public void PressKey(Key key)
     {
         if (_held.Add(key)) _pressed.Add(key);
@@ -107,6 +119,7 @@ public sealed class InputState
     {
         PointerPressed = false;
         PointerReleased = false;
+        ScrollDelta = 0f;
         _pressed.Clear();
         _released.Clear();
         _typedCount = 0;

@@ -10,6 +10,7 @@ public sealed class GameTime
     public static readonly DateTime DefaultStartDate = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
 
     private double _realSeconds;
+    private TimeSpan _calendarShift;
     private float _timeScale = 1f;
     private float _maximumDeltaTime = 1f / 3f;
     private float _fixedDeltaTime = 0.02f;
@@ -24,7 +25,13 @@ public sealed class GameTime
     /// The local date and time now: the start date advanced by the real clock. Game code reads dates
     /// here and never from the machine, so a simulated run keeps a calendar of its own.
     /// </summary>
-    public DateTime Now => StartDate.AddTicks((long)(_realSeconds * TimeSpan.TicksPerSecond));
+    public DateTime Now => StartDate.AddTicks((long)(_realSeconds * TimeSpan.TicksPerSecond)) + _calendarShift;
+
+    /// <summary>
+    /// Moves <see cref="Now"/> by <paramref name="by"/> (either way) without passing any game or real
+    /// time: the device's clock was set, or the game slept while the calendar went on.
+    /// </summary>
+    public void ShiftCalendar(TimeSpan by) => _calendarShift += by;
 
     /// <summary>Scaled seconds of the current frame; inside a physics step it is the fixed step.</summary>
     public float DeltaTime => InPhysicsStep ? _fixedDeltaTime : FrameDeltaTime;

@@ -41,6 +41,7 @@ public sealed class CommandLineParserTests
         "version" => o.ShowVersion,
         "icon" => o.IconPath,
         "language" => o.Language,
+        "clock" => o.ClockOffset,
         _ => throw new ArgumentOutOfRangeException(nameof(name)),
     };
 
@@ -63,6 +64,10 @@ public sealed class CommandLineParserTests
         { new[] { "--screenshot", "/tmp/s.png" }, "screenshot", "/tmp/s.png" },
         { new[] { "--language", "ja" }, "language", "JA" },
         { new[] { "--language=ZH-tw" }, "language", "ZH-TW" },
+        { new[] { "--clock-offset", "2h" }, "clock", TimeSpan.FromHours(2) },
+        { new[] { "--clock-offset=-30m" }, "clock", TimeSpan.FromMinutes(-30) },
+        { new[] { "--clock-offset", "1.5D" }, "clock", TimeSpan.FromHours(36) },
+        { new[] { "--clock-offset", "90s" }, "clock", TimeSpan.FromSeconds(90) },
         { new[] { "--help" }, "help", true },
         { new[] { "-h" }, "help", true },
         // Help wins over combinations that would otherwise be refused.
@@ -116,6 +121,11 @@ public sealed class CommandLineParserTests
     [InlineData(new[] { "--headless", "--watch-ads" }, "--watch-ads tells the autoplay how to treat ads; it needs --autoplay")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a path")]
     [InlineData(new[] { "--language", "Klingon" }, "--language needs a language code")]
+    [InlineData(new[] { "--clock-offset", "2" }, "--clock-offset needs a number and a unit s, m, h or d (for example 2h or -30m), at most 36500 days, got '2'")]
+    [InlineData(new[] { "--clock-offset", "h" }, "--clock-offset needs a number and a unit")]
+    [InlineData(new[] { "--clock-offset", "2w" }, "--clock-offset needs a number and a unit")]
+    [InlineData(new[] { "--clock-offset", "NaNh" }, "--clock-offset needs a number and a unit")]
+    [InlineData(new[] { "--clock-offset", "36501d" }, "--clock-offset needs a number and a unit")]
     public void BadCommandLines_AreRefusedWithAOneLineReason(string[] args, string expected)
     {
         var result = Parse(args);

@@ -33,4 +33,18 @@ public sealed class GameTimeTests
         Assert.Throws<ArgumentOutOfRangeException>(() => time.TimeScale = -1f);
         Assert.Throws<ArgumentOutOfRangeException>(() => time.TimeScale = float.NaN);
     }
+
+    [Fact]
+    public void ShiftCalendar_MovesTheDateOnly_AndAddsUp()
+    {
+        var start = new DateTime(2026, 3, 1, 8, 0, 0, DateTimeKind.Local);
+        var time = new GameTime(start);
+        time.BeginFrame(0.5f);
+        time.ShiftCalendar(TimeSpan.FromHours(2));
+        time.ShiftCalendar(TimeSpan.FromMinutes(-30));
+
+        Assert.Equal(start.AddSeconds(0.5).AddMinutes(90), time.Now);
+        Assert.Equal(0.5f, time.UnscaledTime);
+        Assert.Equal(start, time.StartDate);
+    }
 }

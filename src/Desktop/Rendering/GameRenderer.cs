@@ -10,9 +10,9 @@ using Camera = Engine.Rendering.Camera;
 namespace Pitmaul.Desktop.Rendering;
 
 /// <summary>
-/// Draws one frame: the 3D scene and its world overlays into a target of the camera's viewport, that
-/// into an off-screen target of the letterboxed area's size under the interface, then that target into
-/// the window between black bars.
+/// Draws one frame: the interface's camera views into targets of their own, the 3D scene and its
+/// world overlays into a target of the camera's viewport, that into an off-screen target of the
+/// letterboxed area's size under the interface, then that target into the window between black bars.
 /// </summary>
 internal sealed class GameRenderer : IDisposable
 {
@@ -24,6 +24,7 @@ internal sealed class GameRenderer : IDisposable
     private readonly UIRenderer _ui;
     private readonly WorldOverlayRenderer _overlay;
     private readonly TextLayoutCache _layouts;
+    private readonly CameraViewTargets _views = new();
     private RenderTexture2D _target;
     private RenderTexture2D _sceneTarget;
     private long _frame;
@@ -36,7 +37,7 @@ internal sealed class GameRenderer : IDisposable
         _layouts = new TextLayoutCache(_fonts, Ui.InlineSprites);
         var text = new TextDrawer(_fonts, icons);
         _scene = new SceneRenderer(log);
-        _ui = new UIRenderer(icons, text, _layouts);
+        _ui = new UIRenderer(icons, text, _layouts, _views);
         _overlay = new WorldOverlayRenderer(icons, text, _layouts);
     }
 
@@ -49,6 +50,7 @@ internal sealed class GameRenderer : IDisposable
         EnsureTarget(area.Width, area.Height);
         var scenes = runtime.Scenes;
         var camera = Camera.FindMain(scenes);
+        _views.Render(scenes, _scene, area.Width, _frame);
 
         var view = camera is null ? default : ViewPixels(camera.Viewport, area.Width, area.Height);
         if (camera is not null)
@@ -100,6 +102,7 @@ internal sealed class GameRenderer : IDisposable
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         if (_sceneTarget.Id != 0) Raylib.UnloadRenderTexture(_sceneTarget);
+        _views.Dispose();
         _scene.Dispose();
         _fonts.Dispose();
     }

@@ -12,7 +12,7 @@ namespace Pitmaul.Desktop.Rendering;
 /// <summary>
 /// Draws the 3D scene of the loaded scenes through the main camera: mesh renderers (opaque ones of
 /// built-in shapes gathered into instanced calls, then see-through ones), instanced batches in one
-/// call each, then particles as camera-facing dots.
+/// call each, then particles as camera-facing dots; only objects on the layers the camera draws.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -71,9 +71,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.SetClipPlanes(MathF.Max(0.001f, camera.Near), MathF.Max(camera.Near + 0.01f, camera.Far));
         Raylib.BeginMode3D(view);
-        DrawRenderers(scenes, new ViewFrustum(camera, eye, aspect));
-        DrawBatches(scenes);
-        DrawParticles(scenes, view);
+        DrawRenderers(scenes, camera, new ViewFrustum(camera, eye, aspect));
+        DrawBatches(scenes, camera);
+        DrawParticles(scenes, view, camera);
         Raylib.EndMode3D();
 
         if (_frame % PruneEveryFrames == 0) Prune();
@@ -141,14 +141,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lighting.LightColor = sun is null ? new Vector3(0.6f) : ToVector(sun.Color) * sun.Intensity;
     }
 
-    private void DrawRenderers(SceneManager scenes, ViewFrustum frustum)
+    private void DrawRenderers(SceneManager scenes, Camera camera, ViewFrustum frustum)
     {
         _renderers.Clear();
         _seeThrough.Clear();
         scenes.FindObjectsOfType(_renderers);
         foreach (var renderer in _renderers)
         {
-            if (!renderer.IsActiveAndEnabled) continue;
+            if (!renderer.IsActiveAndEnabled || !camera.Draws(renderer.Owner.Layer)) continue;
             // A custom mesh may be any size: only built-in shapes are left out when out of view.
             if (renderer.Mesh is null)
             {
@@ -200,13 +200,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _instanced.DrawInstanced(_meshes.Primitive(key.Primitive).Mesh, buffer.Buffer, buffer.Count);
     }
 
-    private void DrawBatches(SceneManager scenes)
+    private void DrawBatches(SceneManager scenes, Camera camera)
     {
         _batchList.Clear();
         scenes.FindObjectsOfType(_batchList);
         foreach (var batch in _batchList)
         {
-            if (!batch.IsActiveAndEnabled || batch.Count == 0) continue;
+            if (!batch.IsActiveAndEnabled || batch.Count == 0 || !camera.Draws(batch.Owner.Layer)) continue;
             if (!_batches.TryGetValue(batch, out var matrices))
             {
                 matrices = new InstanceMatrices();
@@ -234,7 +234,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawParticles(SceneManager scenes, Camera3D view)
+    private void DrawParticles(SceneManager scenes, Camera3D view, Camera camera)
     {
         _emitters.Clear();
         scenes.FindObjectsOfType(_emitters);
@@ -243,7 +243,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         foreach (var emitter in _emitters)
         {
-            if (!emitter.IsActiveAndEnabled) continue;
+            if (!emitter.IsActiveAndEnabled || !camera.Draws(emitter.Owner.Layer)) continue;
             foreach (ref readonly var p in emitter.Particles)
                 Raylib.DrawBillboard(view, _dot, Handedness.Mirror(p.Position), emitter.SizeOf(p), RaylibColors.From(emitter.ColorOf(p)));
         }

@@ -47,6 +47,7 @@ internal sealed class SpriteIcons(Log log)
             case "back": pen.Stroke(White, 0.14f, new(0.62f, 0.2f), new(0.32f, 0.5f), new(0.62f, 0.8f)); break;
             case "key": Key(pen); break;
             case "chest": Chest(pen); break;
+            case "city": City(pen); break;
             case "upgrade_length": ArmLength(pen); break;
             case "upgrade_fuel": FuelUpgrade(pen); break;
             case "upgrade_power": Bolt(pen); break;
@@ -119,6 +120,27 @@ internal sealed class SpriteIcons(Log log)
         p.RoundedRect(0.18f, 0.44f, 0.82f, 0.92f, 0.25f, new(240, 180, 40, 255));
         p.Circle(0.5f, 0.62f, 0.07f, new(110, 70, 20, 255));
         p.RoundedRect(0.47f, 0.62f, 0.53f, 0.78f, 0.3f, new(110, 70, 20, 255));
+    }
+
+    /// <summary>Two houses and a tower on a strip of grass.</summary>
+    private static void City(Pen p)
+    {
+        var window = new Raylib_cs.Color(255, 226, 140, 255);
+        p.RoundedRect(0.36f, 0.16f, 0.64f, 0.86f, 0.1f, new(72, 108, 186, 255));
+        for (var row = 0; row < 4; row++)
+        {
+            var y = 0.24f + row * 0.14f;
+            p.RoundedRect(0.41f, y, 0.48f, y + 0.08f, 0f, window);
+            p.RoundedRect(0.52f, y, 0.59f, y + 0.08f, 0f, window);
+        }
+
+        p.RoundedRect(0.08f, 0.52f, 0.38f, 0.86f, 0f, new(246, 232, 200, 255));
+        p.Triangle(new(0.03f, 0.54f), new(0.23f, 0.34f), new(0.43f, 0.54f), new(218, 74, 62, 255));
+        p.RoundedRect(0.18f, 0.68f, 0.28f, 0.86f, 0f, new(112, 72, 44, 255));
+        p.RoundedRect(0.64f, 0.46f, 0.92f, 0.86f, 0f, new(250, 204, 72, 255));
+        p.Triangle(new(0.6f, 0.48f), new(0.78f, 0.3f), new(0.96f, 0.48f), new(76, 156, 96, 255));
+        p.RoundedRect(0.71f, 0.58f, 0.85f, 0.7f, 0f, window);
+        p.RoundedRect(0.02f, 0.84f, 0.98f, 0.94f, 0.5f, new(84, 170, 80, 255));
     }
 
     private static void Gear(Pen p, int teeth, float toothWidth)

@@ -10,11 +10,11 @@ namespace Pitmaul.Desktop.Rendering;
 
 /// <summary>
 /// Draws every active canvas, lowest sorting order first, each depth first in sibling order: images
-/// (colour, rounded corners, fills, named sprites) and texts, scaled and turned by their transforms
+/// (colour, rounded corners, fills, named sprites), camera views and texts, scaled and turned by their transforms
 /// about their pivots, faded by canvas groups, clipped by rect masks. Canvas units (1080 x 1920,
 /// y up) are mapped onto the target's pixels.
 /// </summary>
-internal sealed unsafe class UIRenderer(SpriteIcons icons, TextDrawer text, TextLayoutCache layouts)
+internal sealed unsafe class UIRenderer(SpriteIcons icons, TextDrawer text, TextLayoutCache layouts, CameraViewTargets views)
 {
     private const float DegreesToRadians = MathF.PI / 180f;
 
@@ -94,6 +94,10 @@ internal sealed unsafe class UIRenderer(SpriteIcons icons, TextDrawer text, Text
             {
                 case UIImage { IsActiveAndEnabled: true } image:
                     DrawImage(image, pixels, image.Color * tint, alpha, matrix);
+                    break;
+                case UICameraView { IsActiveAndEnabled: true } view when views.TryGet(view, out var picture):
+                    // Render targets hold their rows bottom up.
+                    Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height), pixels, Vector2.Zero, 0f, RaylibColors.From(view.Color * tint, alpha));
                     break;
                 case UIText { IsActiveAndEnabled: true } label:
                     DrawText(label, pixels, canvasRect, label.Color * tint, alpha);

@@ -31,6 +31,12 @@ public sealed class Camera : Component
 
     public static readonly RectF FullScreen = new(0f, 0f, 1f, 1f);
 
+    /// <summary>Layers of the objects this camera draws (renderers, batches and particles); everything by default.</summary>
+    public Physics.LayerMask CullingMask { get; set; } = Physics.LayerMask.Everything;
+
+    /// <summary>True when the camera draws an object on <paramref name="layer"/>.</summary>
+    public bool Draws(int layer) => CullingMask.Contains(layer & 31);
+
     /// <summary>Colour the frame is cleared to before the scene is drawn.</summary>
     public Color ClearColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 

@@ -45,7 +45,7 @@ public sealed class PitmaulGame : IDisposable
         scenes.Register(SceneNames.GamePlay, scene => GamePlayScene.Build(scene, services));
         scenes.Register(SceneNames.GamePlayTransition, scene => GamePlayScene.Build(scene, services));
         scenes.Register(SceneNames.DuelGame, ComingSoonScene.For("Mode_Duel"));
-        scenes.Register(SceneNames.CityBuilder, ComingSoonScene.For("Mode_City"));
+        scenes.Register(SceneNames.CityBuilder, scene => Scenes.City.CityBuilderScene.Build(scene, services));
         scenes.Register(SceneNames.Drawing, ComingSoonScene.For("Mode_Drawing"));
         // The preloader looks up its texts while it is built: they read this runtime's device language.
         runtime.MakeCurrent();

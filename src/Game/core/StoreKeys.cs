@@ -53,8 +53,8 @@ public static class StoreKeys
     public const string LastCollectedKeyLevel = "Talvoro_Last_Collected_Key_Level";
 
     // City builder
-    public const string CityFirstTime = "TalvoroCBFirstTime";
-    public const string CityX2Rv = "TalvoroCBX2RV";
+    public const string CityFirstTime = City.CityBuildingFirstTimePopup.FIRST_DONE;
+    public const string CityX2Rv = City.CityBuildingManager.X2_RVTAKENDATE;
 
     // Drawing, ads and the ad-token data
     public const string DrawingTutorialShown = "HasDrawingTutorialBeenDisplayedKey";
@@ -80,11 +80,12 @@ public static class StoreKeys
 
     public static string MissionProgress(string missionId) => missionId + "_Progress";
 
-    public static string CityBuildingLevel(string buildingId) => "TalvoroCBLevel" + buildingId;
+    public static string CityBuildingLevel(string buildingId) => City.CityBuildingElementData.CURRENT_LEVEL + buildingId;
 
-    public static string CityBuildingUnlocked(string buildingId) => "TalvoroCBUnlocked" + buildingId;
+    public static string CityBuildingUnlocked(string buildingId) => City.CityBuildingElementData.IS_UNLOCKED + buildingId;
 
-    public static string CityBuildingCollect(string buildingId) => "TalvoroCBCollect" + buildingId;
+    /// <summary>OLE date text of the building's last collection.</summary>
+    public static string CityBuildingCollect(string buildingId) => City.CityBuildingElementData.LAST_COLLECT + buildingId;
 
     public static string PaletteUnlock(int palette) => "PaletteUnlock_" + palette.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

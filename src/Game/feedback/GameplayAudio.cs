@@ -124,6 +124,7 @@ public sealed class GameplayAudio : Component, IGameplayAudio, ISwichSound, IUse
     protected override void OnCreate()
     {
         if (GameManager.Instance is { } manager) manager.GameplayAudio = this;
+        if (City.CityBuildingManager.Instance is { } city) city.GameplayAudio = this;
     }
 
     protected override void OnStart()

@@ -67,6 +67,7 @@ public sealed class UIAudio : Component, IUIAudio, ISwichSound
     protected override void OnCreate()
     {
         if (GameManager.Instance is { } manager) manager.UIAudio = this;
+        if (City.CityBuildingManager.Instance is { } city) city.UIAudio = this;
     }
 
     protected override void OnStart()

@@ -18,14 +18,29 @@ public static class FeedbackRig
 
     public static ASMRSwicher Build(Scene scene, SceneObject managerObject)
     {
-        var sounds = FeedbackSounds.Shared;
         managerObject.AddComponent<GameplayHaptic>();
+        var switcher = managerObject.AddComponent<ASMRSwicher>();
+        switcher.soundObjects.AddRange(BuildSounds(scene, withEngineHum: true));
+        return switcher;
+    }
 
+    /// <summary>
+    /// The sound players alone (gameplay, interface, ambient), for any scene: the gameplay scene
+    /// switches them through its settings switch, the city through its manager. Returns their objects.
+    /// </summary>
+    public static SceneObject[] BuildSounds(Scene scene, bool withEngineHum)
+    {
+        var sounds = FeedbackSounds.Shared;
         var gameplayObject = scene.CreateObject(GameplaySoundsName);
-        var hum = scene.CreateObject("EngineHum", gameplayObject).AddComponent<AudioSource>();
-        hum.Clip = sounds.EngineHum;
-        hum.Loop = true;
-        hum.Volume = 0f;
+        AudioSource? hum = null;
+        if (withEngineHum)
+        {
+            hum = scene.CreateObject("EngineHum", gameplayObject).AddComponent<AudioSource>();
+            hum.Clip = sounds.EngineHum;
+            hum.Loop = true;
+            hum.Volume = 0f;
+        }
+
         var gameplay = gameplayObject.AddComponent<GameplayAudio>();
         gameplay._digSounds = sounds.Dig;
         gameplay._coinCollect = sounds.Coin;
@@ -45,9 +60,6 @@ public static class FeedbackRig
         var ambientObject = scene.CreateObject(AmbientName);
         ambientObject.AddComponent<AudioSource>().Clip = sounds.Ambient;
         ambientObject.AddComponent<AmbientAuidio>();
-
-        var switcher = managerObject.AddComponent<ASMRSwicher>();
-        switcher.soundObjects.AddRange([gameplayObject, uiObject, ambientObject]);
-        return switcher;
+        return [gameplayObject, uiObject, ambientObject];
     }
 }

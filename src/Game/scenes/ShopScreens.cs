@@ -37,6 +37,11 @@ public static class ShopScreens
     public const float NarrowSpacing = 12f;
     public const string ItemRvTag = "PermanentUpgrade";
 
+    /// <summary>The city entry on the menu: right edge, under the settings button.</summary>
+    public static readonly Vector2 CityEntryPosition = new(-110f, -400f);
+
+    public const float CityEntrySize = 170f;
+
     private static readonly Color Card = Color.FromBytes(40, 46, 68, 235);
     private static readonly Color ItemCard = Color.FromBytes(56, 64, 92);
     private static readonly Color Box = Color.FromBytes(24, 28, 42, 235);
@@ -51,7 +56,7 @@ public static class ShopScreens
         shopCanvas.AddComponent(new ShopCanvas { Group = group });
         BuildUpgradesPanel(shopCanvas, services.Publisher);
         var tab = BuildTab(shopCanvas);
-        shopCanvas.AddComponent(new ShopButtonGroup { UpgradesButton = tab });
+        shopCanvas.AddComponent(new ShopButtonGroup { UpgradesButton = tab, CityBuilderButton = BuildCityEntry(menu) });
         return shop;
     }
 
@@ -242,6 +247,24 @@ public static class ShopScreens
         rect.AnchorMax = new Vector2(1f, edge);
         rect.SizeDelta = new Vector2(-2f * margin, height);
         rect.AnchoredPosition = new Vector2(0f, y);
+    }
+
+    /// <summary>The round city button on the menu's right edge, under the settings button, with its dot.</summary>
+    private static Pitmaul.City.CityBuilderButton BuildCityEntry(SceneObject menu)
+    {
+        var image = Ui.Panel(menu, "CityButton", Ui.TopRight, CityEntryPosition, new Vector2(CityEntrySize, CityEntrySize), Ui.Sky, CityEntrySize / 2f);
+        image.Owner.Tag = Feedback.UIAudio.ButtonTag;
+        var button = image.Owner.AddComponent<UIButton>();
+        Ui.Icon(image.Owner, "Icon", "city", Ui.Center, new Vector2(0f, 14f), CityEntrySize * 0.62f);
+        var label = Ui.Text(image.Owner, "Label", GetTranslation("Mode_City"), Ui.Bottom, new Vector2(0f, 6f), new Vector2(CityEntrySize + 60f, 56f), 40f);
+        label.Outline = 3f;
+        var dot = Ui.Panel(image.Owner, "Notification", Ui.TopRight, new Vector2(-14f, -14f), new Vector2(48f, 48f), Ui.Danger, 24f).Owner;
+        dot.GetComponent<UIImage>()!.RaycastTarget = false;
+        dot.SetActive(false);
+        // Every pack keeps a building's id, and the dot reads only the stored keys: any pack's first record serves.
+        var entry = image.Owner.AddComponent(new Pitmaul.City.CityBuilderButton { Notification = dot, FirstBuildingData = Content.City.CityBuildingCatalog.NewPack(0)[0] });
+        button.Clicked += entry.OnCLick;
+        return entry;
     }
 
     private static UpgradesButton BuildTab(SceneObject canvas)

@@ -18,7 +18,8 @@ public sealed class ShopButtonGroup : SingletonMB<ShopButtonGroup>
 
     public UpgradesButton? UpgradesButton { get; set; }
 
-    public ShopButton? CityBuilderButton { get; set; }
+    /// <summary>The city's entry on the menu.</summary>
+    public City.CityBuilderButton? CityBuilderButton { get; set; }
 
     /// <summary>The skin tab's panel.</summary>
     public IShopContainer? SkinPanel { get; set; }
@@ -31,6 +32,7 @@ public sealed class ShopButtonGroup : SingletonMB<ShopButtonGroup>
 
     protected override void OnStart()
     {
+        CityBuilderButton?.TryToShow();
         _messages = MessageCenter.Instance;
         if (_messages is not null) _messages.OnSettingsShow += SettingsShow;
         eventSystem = Runtime.UIInput;

@@ -53,6 +53,9 @@ public sealed class CityBuildingElementHandler : Component
     /// <summary>Shown while the income boost runs.</summary>
     public SceneObject? X2FX { get; set; }
 
+    /// <summary>Icons a collection sends: one per gem up to 30, or one per ten coins (whole tens) up to 40.</summary>
+    public static int IconCount(int amount, bool gems) => gems ? Math.Min(amount, MaxGemIcons) : Math.Min(amount / CashPerIcon, MaxCashIcons);
+
     private CityBuildingElementData Record => Data ?? throw new InvalidOperationException($"{Owner.Name} has no building record");
 
     private int StoredLevel => Runtime.Store.GetInt(Core.StoreKeys.Level, 0);
@@ -88,7 +91,7 @@ public sealed class CityBuildingElementHandler : Component
                 animator.SetDefaultOriginPosition(centre.X, centre.Y);
             }
 
-            var steps = data.GiveGems ? Math.Min(amount, MaxGemIcons) : Math.Min(amount / CashPerIcon, MaxCashIcons);
+            var steps = IconCount(amount, data.GiveGems);
             var destination = data.GiveGems ? animator.references.GemDefaultDestination : animator.references.CashDefaultDestination;
             var icon = data.GiveGems ? manager.GemSprite : manager.CashSprite;
             animator.AnimateCurrency(amount, steps, null, destination, false, true, null, IconSize, 0f, IconCircle, null, null, icon, false);

@@ -10,8 +10,9 @@ namespace Pitmaul.City;
 
 /// <summary>
 /// The panel of the selected building: unlock or raise it with gems, or, when the gems reach a
-/// third of the price, with a video and that third. Shows the current and the next stage with their
-/// hourly gains; a building at its last stage reads "MAXED".
+/// third of the price, with a video and that third (offered only while a video can play, or is
+/// waived by the better no-ads purchase). Shows the current and the next stage with their hourly
+/// gains; a building at its last stage reads "MAXED".
 /// </summary>
 public sealed class CityBuildingUpgradeUI : Component
 {
@@ -92,9 +93,9 @@ public sealed class CityBuildingUpgradeUI : Component
             return;
         }
 
-        if (manager.Gems < price / 3) return;
+        if (manager.Gems < price / 3 || !VideoOffered()) return;
         _videoFor = handler;
-        if (Runtime.Store.GetInt(StoreKeys.BetterNoAds, 0) == 1)
+        if (WaivesVideos())
         {
             OnUpgradeClickedRVCallback(false);
             return;
@@ -126,6 +127,7 @@ public sealed class CityBuildingUpgradeUI : Component
 
     protected override void OnCreate()
     {
+        _publisher.SubscribeOnRewardedVideoLoaded(OnVideoAvailability, false);
         _manager = CityBuildingManager.Instance;
         if (_manager is null) return;
         _manager.OnElementSelected += Setup;
@@ -140,6 +142,7 @@ public sealed class CityBuildingUpgradeUI : Component
 
     protected override void OnDestroy()
     {
+        _publisher.UnSubscribeOnRewardedVideoLoaded(OnVideoAvailability);
         if (_manager is not null && !_manager.IsDestroyed)
         {
             _manager.OnElementSelected -= Setup;
@@ -147,6 +150,16 @@ public sealed class CityBuildingUpgradeUI : Component
         }
 
         _manager = null;
+    }
+
+    private bool WaivesVideos() => Runtime.Store.GetInt(StoreKeys.BetterNoAds, 0) == 1;
+
+    /// <summary>The video offer stands while a video can play, or while the better no-ads purchase waives it.</summary>
+    private bool VideoOffered() => WaivesVideos() || _publisher.IsRewardedVideoAvailable(false);
+
+    private void OnVideoAvailability(bool available)
+    {
+        if (Owner.ActiveSelf) Setup(_currentHandler);
     }
 
     private static void Raise(CityBuildingElementHandler handler)
@@ -175,9 +188,10 @@ public sealed class CityBuildingUpgradeUI : Component
         }
 
         var third = price / 3;
-        if (UpgradeButton is not null) UpgradeButton.Interactable = gems >= third;
+        var video = VideoOffered();
+        if (UpgradeButton is not null) UpgradeButton.Interactable = gems >= price || (video && gems >= third);
         if (RVPrice is not null) RVPrice.Text = third.ToString(CultureInfo.InvariantCulture);
-        RVDock?.SetActive(gems >= third && gems < price);
+        RVDock?.SetActive(video && gems >= third && gems < price);
     }
 
     private void ShowMaxed(CityBuildingElementData data)

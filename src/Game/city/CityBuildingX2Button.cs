@@ -18,6 +18,9 @@ public sealed class CityBuildingX2Button : Component
 
     public CityBuildingX2Button(IPublisher publisher) => _publisher = publisher;
 
+    /// <summary>Takes no taps while no video can play (unless the better no-ads purchase waives it).</summary>
+    public UIButton? Button { get; set; }
+
     public UIImage? FillImage { get; set; }
 
     public SceneObject? InactiveParent { get; set; }
@@ -42,7 +45,7 @@ public sealed class CityBuildingX2Button : Component
         var manager = CityBuildingManager.Instance;
         if (manager is null || manager.IsX2Enable()) return;
         // The better no-ads purchase grants every video reward without the video.
-        if (Runtime.Store.GetInt(StoreKeys.BetterNoAds, 0) == 1) OnComplete(true);
+        if (WaivesVideos()) OnComplete(true);
         else _publisher.ShowRewardedVideo(OnComplete, null);
     }
 
@@ -70,6 +73,7 @@ public sealed class CityBuildingX2Button : Component
         var running = fraction > 0f;
         InactiveParent?.SetActive(!running);
         ActiveParent?.SetActive(running);
+        if (Button is not null) Button.Interactable = running || WaivesVideos() || _publisher.IsRewardedVideoAvailable(false);
         if (!running)
         {
             _shownSeconds = -1;
@@ -84,6 +88,8 @@ public sealed class CityBuildingX2Button : Component
     }
 
     protected override void OnDestroy() => StopWaiting();
+
+    private bool WaivesVideos() => Runtime.Store.GetInt(StoreKeys.BetterNoAds, 0) == 1;
 
     private void Appear()
     {

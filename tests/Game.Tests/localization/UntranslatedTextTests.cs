@@ -78,7 +78,6 @@ public sealed partial class UntranslatedTextTests
 
     [Theory]
     [InlineData(SceneNames.DuelGame, "対戦")]
-    [InlineData(SceneNames.CityBuilder, "街づくり")]
     [InlineData(SceneNames.Drawing, "お絵かき")]
     public void ComingSoonScene_InJapanese_NamesTheModeWithoutEnglish(string sceneName, string title)
     {
@@ -91,6 +90,31 @@ public sealed partial class UntranslatedTextTests
 
         Assert.Equal(title, game.Find("Title").GetComponent<UIText>()!.Text);
         Assert.Empty(EnglishTexts(game));
+    }
+
+    [Fact]
+    public void CityScene_InJapanese_ShowsNoEnglishWord_OnItsBubblesPanelAndPopUp()
+    {
+        using var scope = new LocalizationScope(Japanese, shippedTable: true);
+        using var game = new GameHarness(null, s =>
+        {
+            s.SetInt(Pitmaul.Core.StoreKeys.First, 1);
+            s.SetInt(Pitmaul.Core.StoreKeys.Level, 2);
+            s.SetInt(Pitmaul.Core.StoreKeys.CityBuildingUnlocked("House"), 1);
+            s.SetInt(Pitmaul.Core.StoreKeys.CityBuildingUnlocked("GemMine"), 1);
+        }, device: new SimulatedDevice { SystemLanguage = Japanese, IsDevelopmentBuild = false });
+        game.BootToGamePlay();
+        game.Runtime.Scenes.LoadNow(SceneNames.CityBuilder);
+        game.Step(2);
+        Assert.True(game.Find("FirstTimePopup").ActiveSelf);
+
+        foreach (var id in new[] { "House", "GemMine", "Bakery" })
+        {
+            var building = game.Runtime.Scenes.FindObjectsOfType<Pitmaul.City.CityBuildingElementHandler>().Single(b => b.Data!.ID == id);
+            building.Select();
+            game.Step();
+            Assert.Empty(EnglishTexts(game));
+        }
     }
 
     public static TheoryData<string> PublisherScreens() => new() { "rate", "consent", "purchase", "banner", "rewarded", "rewardedDone", "interstitial" };

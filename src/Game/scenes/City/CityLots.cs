@@ -25,13 +25,16 @@ public static class CityLots
 
     public static readonly Vector3 UnlockBubbleOffset = new(0f, 2.1f, -0.6f);
 
+    /// <summary>Height of a lot's tap box: the body of most buildings, low enough not to hide much of the lot behind.</summary>
+    public const float TapHeight = 2.6f;
+
     public static CityBuildingElementHandler Build(Scene scene, int buildId, ElementsDataHolder holder, SceneObject bubbles, Camera camera)
     {
         var id = Content.City.CityBuildingCatalog.Id(buildId);
         var lot = scene.CreateObject("Lot" + buildId + "_" + id);
         lot.Transform.Position = L.Lot(buildId);
         lot.Layer = L.BuildingLayer;
-        lot.AddComponent(new BoxCollider { Size = new Vector3(L.LotSize, 3.5f, L.LotSize), Center = new Vector3(0f, 1.75f, 0f) });
+        lot.AddComponent(new BoxCollider { Size = new Vector3(L.LotSize, TapHeight, L.LotSize), Center = new Vector3(0f, TapHeight / 2f, 0f) });
         Plate(lot, "Plot", Vector3.Zero, new Vector2(L.LotSize, L.LotSize), P.Paving, 0.06f);
 
         var visual = lot.Scene.Instantiate(CityBuildingModels.Visual(id), lot);

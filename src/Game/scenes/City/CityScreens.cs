@@ -76,6 +76,7 @@ public static class CityScreens
             Timer = timer,
             MultiplierText = multiplier,
             FirstBuildingData = firstBuilding,
+            Button = button,
         });
         button.Clicked += boost.OnClick;
     }

@@ -119,7 +119,7 @@ public static class CityWorld
     private static void Bench(SceneObject p, Vector3 foot)
     {
         Block(p, "Seat", foot + new Vector3(0f, 0.3f, 0f), new Vector3(0.9f, 0.08f, 0.3f), P.Wood);
-        Block(p, "Back", foot + new Vector3(0f, 0.38f, 0.14f), new Vector3(0.9f, 0.3f, 0.05f), P.Wood);
+        Block(p, "Backrest", foot + new Vector3(0f, 0.38f, 0.14f), new Vector3(0.9f, 0.3f, 0.05f), P.Wood);
         foreach (var x in new[] { -0.38f, 0.38f }) Block(p, "Leg", foot + new Vector3(x, 0f, 0f), new Vector3(0.06f, 0.3f, 0.28f), P.Tyre);
     }
 

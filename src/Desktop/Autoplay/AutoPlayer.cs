@@ -14,8 +14,9 @@ namespace Pitmaul.Desktop.Autoplay;
 /// by overriding every steering source, with tap control by tapping the screen where the block
 /// shows. Between games it spends its money on the cheapest upgrades; on end screens it declines
 /// the video offers, and it closes publisher overlays the cheapest way; told to watch ads, it takes
-/// an end screen's video offer once per showing and watches every ad instead. With no head or nothing
-/// left to dig it goes back to the menu. It lives in the persistent scene and runs on unscaled
+/// an end screen's video offer once per showing and watches every ad instead. Now and then it visits
+/// the city from the menu (<see cref="CityVisitor"/>). With no head or nothing left to dig it goes
+/// back to the menu. It lives in the persistent scene and runs on unscaled
 /// time, so overlays that pause the game do not stop it.
 /// </summary>
 internal sealed class AutoPlayer : Component
@@ -44,6 +45,7 @@ internal sealed class AutoPlayer : Component
     private readonly UpgradeBuyer _buyer = new();
     private readonly AutoplayTapper _tapper = new();
     private readonly AdWatcher? _watcher;
+    private readonly CityVisitor _city = new();
     private AutoplaySteering _steering = null!;
     private SceneObject? _target;
     private UIButton? _pressedDecline;
@@ -89,9 +91,12 @@ internal sealed class AutoPlayer : Component
         var manager = GameManager.Instance;
         if (manager is null)
         {
-            LeaveModeWithoutGame(seconds);
+            if (Pitmaul.City.CityBuildingManager.Instance is { } city) _city.Visit(Runtime, city, seconds);
+            else LeaveModeWithoutGame(seconds);
             return;
         }
+
+        _city.Reset();
 
         if (manager.finised)
         {
@@ -139,6 +144,8 @@ internal sealed class AutoPlayer : Component
         if (!_betweenGamesDone)
         {
             _betweenGamesDone = true;
+            // The city comes first: it is where the gems go before the shop's gem-priced items take them.
+            if (_city.VisitFromMenu(Runtime)) return;
             BetweenGames();
         }
 

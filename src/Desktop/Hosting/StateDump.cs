@@ -47,6 +47,10 @@ internal static class StateDump
         json.WriteNumber("gamesStarted", counters.GamesStarted);
         json.WriteNumber("gamesEnded", counters.GamesEnded);
         json.WriteNumber("levelsWon", counters.LevelsWon);
+        json.WriteNumber("cityVisits", counters.CityVisits);
+        json.WriteNumber("cityCollections", counters.CityCollections);
+        json.WriteNumber("cityUnlocks", counters.CityUnlocks);
+        json.WriteNumber("cityUpgrades", counters.CityUpgrades);
         json.WriteNumber("moneyEarned", session.Earned.Total);
         json.WriteNumber("storeFailedFlushes", runtime.Store.FailedFlushCount);
         json.WriteStartObject("scenes");

@@ -100,6 +100,24 @@ public sealed class CityScreensTests
     }
 
     [Fact]
+    public void SelectingABuildingTheUpgradePanelWouldHide_BringsItIntoView()
+    {
+        using var city = new CityRig(s => CityRig.Own(s, "House"));
+        var camera = Camera.FindMain(city.Runtime.Scenes)!;
+        var house = city.Building("House");
+        house.Data!.LastCollect = city.Now;
+        var aspect = 1080f / 1920f;
+        Assert.True(camera.WorldToViewportPoint(house.Transform.Position + Vector3.UnitY, aspect).Y < 0.5f);
+
+        city.TapBuilding("House");
+        city.Game.StepSeconds(0.5f);
+
+        Assert.Equal(0.62f, camera.WorldToViewportPoint(house.Transform.Position + Vector3.UnitY, aspect).Y, 2);
+        Assert.Equal(Pitmaul.Scenes.City.CityLayout.CameraStart.Y, camera.Transform.Position.Y);
+        Assert.Equal(Pitmaul.Scenes.City.CityLayout.CameraStart.X, camera.Transform.Position.X);
+    }
+
+    [Fact]
     public void ADragThatBeginsOnTheInterface_LeavesTheCameraAlone()
     {
         using var city = new CityRig(s => CityRig.Own(s, "House"));

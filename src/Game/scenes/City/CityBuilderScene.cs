@@ -21,7 +21,7 @@ public static class CityBuilderScene
         manager.Sounds.AddRange(FeedbackRig.BuildSounds(scene, withEngineHum: false));
 
         var camera = CityWorld.Build(scene);
-        camera.Owner.AddComponent(new PanZoom
+        var pan = camera.Owner.AddComponent(new PanZoom
         {
             MinCamPos = CityLayout.MinCamPos,
             MaxCamPos = CityLayout.MaxCamPos,
@@ -29,6 +29,7 @@ public static class CityBuilderScene
             YMultiply = CityLayout.PanZ,
             ScrollMultiply = CityLayout.ScrollMultiply,
         });
+        camera.Owner.AddComponent(new CityCameraFocus { Pan = pan });
 
         var bubbles = Ui.Canvas(scene, "BubbleCanvas", CityScreens.BubbleOrder);
         for (var id = 0; id < CityBuildingCatalog.BuildingCount; id++) CityLots.Build(scene, id, holder, bubbles, camera);

@@ -21,6 +21,9 @@ public sealed class UIWorldAnchor : Scenes.Component
 
     public Camera? Camera { get; set; }
 
+    /// <summary>Canvas units the rectangle keeps from the frame's left and right edges; negative lets it leave the frame.</summary>
+    public float EdgeMargin { get; set; } = -1f;
+
     /// <summary>Moves the rectangle now; runs by itself every late frame.</summary>
     public void Place()
     {
@@ -35,8 +38,17 @@ public sealed class UIWorldAnchor : Scenes.Component
             return;
         }
 
-        var parent = rect.ParentRect;
-        rect.AnchoredPosition = new Vector2(viewport.X * size.X, viewport.Y * size.Y) - parent.Min;
+        var point = new Vector2(viewport.X * size.X, viewport.Y * size.Y);
+        if (EdgeMargin >= 0f)
+        {
+            // Keep the whole rectangle across, so a label at the edge of the view stays readable.
+            var width = rect.SizeDelta.X;
+            var left = EdgeMargin + width * rect.Pivot.X;
+            var right = size.X - EdgeMargin - width * (1f - rect.Pivot.X);
+            if (left <= right) point.X = Math.Clamp(point.X, left, right);
+        }
+
+        rect.AnchoredPosition = point - rect.ParentRect.Min;
     }
 
     protected internal override void OnEnable() => Place();

@@ -26,6 +26,7 @@ public sealed class CityBuildingUpgradeUI : Component
     private CityBuildingManager? _manager;
     private CityBuildingElementHandler? _currentHandler;
     private CityBuildingElementHandler? _videoFor;
+    private float? _currentStateX;
 
     public CityBuildingUpgradeUI(IPublisher publisher) => _publisher = publisher;
 
@@ -162,6 +163,14 @@ public sealed class CityBuildingUpgradeUI : Component
         if (Owner.ActiveSelf) Setup(_currentHandler);
     }
 
+    /// <summary>The last stage stands alone in the middle; with a next stage beside it, it keeps its own place.</summary>
+    private void PlaceCurrentState(bool centred)
+    {
+        if (CurrentState?.GetComponent<UIRect>() is not { } rect) return;
+        _currentStateX ??= rect.AnchoredPosition.X;
+        rect.AnchoredPosition = new System.Numerics.Vector2(centred ? 0f : _currentStateX.Value, rect.AnchoredPosition.Y);
+    }
+
     private static void Raise(CityBuildingElementHandler handler)
     {
         if (handler.Data!.Unlocked) handler.LevelUp();
@@ -176,6 +185,7 @@ public sealed class CityBuildingUpgradeUI : Component
 
     private void ShowOffer(CityBuildingElementData data, int price, int gems, bool showCurrent, string nextGain)
     {
+        PlaceCurrentState(centred: false);
         CurrentState?.SetActive(showCurrent);
         Arrow?.SetActive(showCurrent);
         NextState?.SetActive(true);
@@ -200,6 +210,7 @@ public sealed class CityBuildingUpgradeUI : Component
         Arrow?.SetActive(false);
         NextState?.SetActive(false);
         CurrentState?.SetActive(true);
+        PlaceCurrentState(centred: true);
         if (CurrentGainText is not null) CurrentGainText.Text = data.GainPerHoursString;
         // Nothing is left to buy: the button says so and takes no taps.
         if (NextCost is not null)

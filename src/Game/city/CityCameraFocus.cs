@@ -20,10 +20,10 @@ public sealed class CityCameraFocus : Component
     private Tween? _glide;
 
     /// <summary>Screen height (0 bottom, 1 top) under which a selected building counts as hidden.</summary>
-    public float HiddenBelow { get; set; } = 0.5f;
+    public float HiddenBelow { get; set; } = 0.56f;
 
     /// <summary>Screen height the camera brings a hidden building to.</summary>
-    public float ViewHeight { get; set; } = 0.62f;
+    public float ViewHeight { get; set; } = 0.64f;
 
     /// <summary>Height above its lot of the point that should show.</summary>
     public float BuildingHeight { get; set; } = 1f;

@@ -28,8 +28,8 @@ public static class CityLayout
     public const float CameraPitch = 45f;
     public const float CameraFieldOfView = 60f;
 
-    /// <summary>Camera x from -3 to 3, z from -15 to 18: every lot can come to the middle of the screen, and above the upgrade panel.</summary>
-    public static readonly Vector2 MinCamPos = new(-3f, -15f);
+    /// <summary>Camera x from -3 to 3, z from -16 to 18: every lot can come to the middle of the screen, and above the upgrade panel.</summary>
+    public static readonly Vector2 MinCamPos = new(-3f, -16f);
 
     public static readonly Vector2 MaxCamPos = new(3f, 18f);
 

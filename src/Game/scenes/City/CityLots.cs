@@ -173,7 +173,7 @@ public static class CityLots
         var tail = Ui.Panel(bubble, "Tail", Ui.Bottom, new Vector2(0f, -6f), new Vector2(34f, 34f), Ui.Paper, 4f);
         tail.RaycastTarget = false;
         tail.Owner.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
-        bubble.AddComponent(new UIWorldAnchor { Target = lot.Transform, Offset = offset, Camera = camera });
+        bubble.AddComponent(new UIWorldAnchor { Target = lot.Transform, Offset = offset, Camera = camera, EdgeMargin = 12f });
         return bubble;
     }
 }

@@ -85,6 +85,7 @@ public static class CityScreens
     {
         var canvas = Ui.Canvas(scene, "UpgradeCanvas", PanelOrder);
         var panel = Ui.Panel(canvas, "UpgradePanel", Ui.Bottom, new Vector2(0f, PanelSize.Y / 2f + 20f), PanelSize, Card, 56f).Owner;
+        panel.AddComponent(new Ads.BannerLift(publisher));
         var title = Ui.Text(panel, "Title", "", Ui.Top, new Vector2(0f, -70f), new Vector2(700f, 90f), 72f, Ui.Accent);
         var name = Ui.Text(panel, "Name", "", Ui.Top, new Vector2(0f, -150f), new Vector2(700f, 70f), 52f);
         var levelPill = Ui.Panel(panel, "LevelPill", Ui.Top, new Vector2(0f, -220f), new Vector2(300f, 64f), Slot, 32f).Owner;

@@ -12,6 +12,9 @@ namespace Pitmaul.Scenes.City;
 /// <summary>The city's world: the camera, the sun, the sea and the island with its roads, trees and boats.</summary>
 public static class CityWorld
 {
+    private const float SquareZ = L.IslandNear + 2.6f;
+    private const float SquareRadius = 2.1f;
+
     public static Camera Build(Scene scene)
     {
         var cameraObject = scene.CreateObject("Main Camera");
@@ -67,11 +70,14 @@ public static class CityWorld
     private static void BuildRoads(SceneObject world)
     {
         var roads = Node(world, "Roads", Vector3.Zero);
-        var length = L.IslandFar - L.IslandNear - 2f;
-        var middle = (L.IslandNear + L.IslandFar) / 2f;
+        // From the edge of the square at the near end to just short of the far shore.
+        var start = SquareZ + SquareRadius;
+        var end = L.IslandFar - 1f;
+        var length = end - start;
+        var middle = (start + end) / 2f;
         Plate(roads, "Kerb", new Vector3(0f, 0f, middle), new Vector2(L.RoadWidth + 0.5f, length), P.Kerb, 0.05f);
         Plate(roads, "Road", new Vector3(0f, 0.01f, middle), new Vector2(L.RoadWidth, length), P.Road, 0.05f);
-        for (var z = L.IslandNear + 2f; z < L.IslandFar - 2f; z += 2f)
+        for (var z = start + 1f; z < end - 0.5f; z += 2f)
             Plate(roads, "Stripe", new Vector3(0f, 0.02f, z), new Vector2(0.12f, 0.9f), P.White, 0.05f);
         for (var id = 0; id < Content.City.CityBuildingCatalog.BuildingCount; id++)
         {
@@ -99,8 +105,8 @@ public static class CityWorld
         }
 
         // The square at the island's near end, where the road begins.
-        var square = Node(scenery, "Square", new Vector3(0f, 0f, L.IslandNear + 2.6f));
-        Cylinder(square, "Paving", Vector3.Zero, 4.2f, 0.06f, P.Kerb);
+        var square = Node(scenery, "Square", new Vector3(0f, 0f, SquareZ));
+        Cylinder(square, "Paving", Vector3.Zero, SquareRadius * 2f, 0.06f, P.Paving);
         Cylinder(square, "Basin", Vector3.Zero, 2.2f, 0.4f, P.Stone);
         Cylinder(square, "Water", new Vector3(0f, 0.02f, 0f), 1.9f, 0.4f, P.Water);
         Cylinder(square, "Column", Vector3.Zero, 0.3f, 1.1f, P.Stone);

@@ -29,7 +29,7 @@ public sealed class UIWorldAnchor : Scenes.Component
     {
         if (Target is null || Camera is null || GetComponent<UIRect>() is not { } rect) return;
         var size = Canvas.ReferenceResolution;
-        var viewport = Camera.WorldToViewportPoint(Target.Position + Offset, size.X / size.Y);
+        var viewport = Camera.WorldToScreenPoint(Target.Position + Offset, size.X / size.Y);
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.Zero;
         if (viewport.Z <= Camera.Near)

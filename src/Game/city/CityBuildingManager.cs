@@ -198,7 +198,7 @@ public sealed class CityBuildingManager : SingletonMB<CityBuildingManager>
         if (Camera.FindMain(Runtime.Scenes) is not { } camera) return null;
         var pointer = Runtime.Input.PointerPosition;
         var size = InputState.ReferenceSize;
-        var (origin, direction) = camera.ViewportPointToRay(new Vector2(pointer.X / size.X, 1f - pointer.Y / size.Y), size.X / size.Y);
+        var (origin, direction) = camera.ScreenPointToRay(new Vector2(pointer.X / size.X, 1f - pointer.Y / size.Y), size.X / size.Y);
         if (!Runtime.Physics.Raycast(origin, direction, TapRayLength, LayerMask, out var hit)) return null;
         return hit.Collider.Owner.GetComponentInParent<CityBuildingElementHandler>();
     }

@@ -36,11 +36,11 @@ public sealed class CityCameraFocus : Component
         var size = InputState.ReferenceSize;
         var aspect = size.X / size.Y;
         var point = handler.Transform.Position + new Vector3(0f, BuildingHeight, 0f);
-        var shown = _camera.WorldToViewportPoint(point, aspect);
+        var shown = _camera.WorldToScreenPoint(point, aspect);
         if (shown.Z > 0f && shown.Y >= HiddenBelow) return;
 
         // Where the wanted screen height meets the building's height today; the camera moves by the gap.
-        var (origin, direction) = _camera.ViewportPointToRay(new Vector2(0.5f, ViewHeight), aspect);
+        var (origin, direction) = _camera.ScreenPointToRay(new Vector2(0.5f, ViewHeight), aspect);
         if (direction.Y > -1e-4f) return;
         var along = (point.Y - origin.Y) / direction.Y;
         var meets = origin + direction * along;

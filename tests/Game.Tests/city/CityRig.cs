@@ -74,11 +74,11 @@ internal sealed class CityRig : IDisposable
         {
             for (var x = -1.2f; x <= 1.2f; x += 0.6f)
             {
-                var viewport = camera.WorldToViewportPoint(handler.Transform.Position + new Vector3(x, 0.1f, z), size.X / size.Y);
+                var viewport = camera.WorldToScreenPoint(handler.Transform.Position + new Vector3(x, 0.1f, z), size.X / size.Y);
                 var point = new Vector2(viewport.X * size.X, (1f - viewport.Y) * size.Y);
                 if (point.X < 0f || point.Y < 0f || point.X > size.X || point.Y > size.Y) continue;
                 if (Runtime.UIInput.Raycast(UIInputDispatcher.ToCanvasPosition(point)) is not null) continue;
-                var (origin, direction) = camera.ViewportPointToRay(new Vector2(viewport.X, viewport.Y), size.X / size.Y);
+                var (origin, direction) = camera.ScreenPointToRay(new Vector2(viewport.X, viewport.Y), size.X / size.Y);
                 if (Runtime.Physics.Raycast(origin, direction, CityBuildingManager.TapRayLength, Manager.LayerMask, out var hit)
                     && hit.Collider.Owner.GetComponentInParent<CityBuildingElementHandler>() == handler) return point;
             }

@@ -107,12 +107,12 @@ public sealed class CityScreensTests
         var house = city.Building("House");
         house.Data!.LastCollect = city.Now;
         var aspect = 1080f / 1920f;
-        Assert.True(camera.WorldToViewportPoint(house.Transform.Position + Vector3.UnitY, aspect).Y < 0.56f);
+        Assert.True(camera.WorldToScreenPoint(house.Transform.Position + Vector3.UnitY, aspect).Y < 0.56f);
 
         city.TapBuilding("House");
         city.Game.StepSeconds(0.5f);
 
-        Assert.Equal(0.64f, camera.WorldToViewportPoint(house.Transform.Position + Vector3.UnitY, aspect).Y, 2);
+        Assert.Equal(0.64f, camera.WorldToScreenPoint(house.Transform.Position + Vector3.UnitY, aspect).Y, 2);
         Assert.Equal(Pitmaul.Scenes.City.CityLayout.CameraStart.Y, camera.Transform.Position.Y);
         Assert.Equal(Pitmaul.Scenes.City.CityLayout.CameraStart.X, camera.Transform.Position.X);
     }

@@ -134,6 +134,68 @@ public sealed class TextOverlapTests : IDisposable
         Assert.True(failures.Count == 0, $"{language}, {records}:\n" + string.Join("\n", failures.Distinct()));
     }
 
+    public static TheoryData<string> Languages() => new(new[] { "EN", "AR", "ZH-CN", "ZH-TW", "FR", "DE", "HE", "ID", "IT", "JA", "KO", "PT", "RU", "ES", "TH" });
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void TheCity_InEveryLanguage_HasNoTextsOverlapping(string language)
+    {
+        var options = new HostOptions
+        {
+            DataDirectory = Path.Combine(_dataDir, language + "city"),
+            Headless = true,
+            Language = language,
+            Seed = 7,
+            RemoteConfigPath = Path.Combine(HostProgram.ContentFolder, "remote-config", "all-features.json"),
+        };
+        var device = new Engine.Device.SimulatedDevice { AssetFolder = HostProgram.ContentFolder, SystemLanguage = options.SystemLanguage(_ => null) };
+        using var session = GameSession.Start(options, device, TextWriter.Null, r =>
+        {
+            var store = r.Store;
+            store.SetInt(StoreKeys.First, 1);
+            store.SetInt(StoreKeys.DuelUnlockShown, 1);
+            store.SetInt(StoreKeys.Level, 12);
+            store.SetInt(StoreKeys.Gems, 12);
+            foreach (var (id, level) in new[] { ("House", 3), ("GemMine", 1), ("Bakery", 0) })
+            {
+                store.SetInt(StoreKeys.CityBuildingUnlocked(id), 1);
+                store.SetInt(StoreKeys.CityBuildingLevel(id), level);
+            }
+        });
+        var runtime = session.Runtime;
+        void Step(int frames = 1)
+        {
+            for (var i = 0; i < frames; i++) runtime.Step(1f / 60f);
+        }
+
+        for (var i = 0; i < 600 && runtime.Scenes.ActiveScene?.Name is not (SceneNames.GamePlay or SceneNames.GamePlayTransition); i++) Step();
+        runtime.Scenes.Load(SceneNames.CityBuilder);
+        for (var i = 0; i < 60 && runtime.Scenes.ActiveScene?.Name != SceneNames.CityBuilder; i++) Step();
+        Step(30);
+        using var fonts = FontSet.Load(new Log(), Translations(language), Pitmaul.Localization.Localization.LanguageCode);
+        var layouts = new TextLayoutCache(fonts, Ui.InlineSprites);
+        var failures = new List<string>();
+        void Check(string screen) => failures.AddRange(Overlaps(runtime, layouts, screen));
+
+        Check("city, first-time pop-up");
+        runtime.Scenes.FindObjectOfType<Pitmaul.City.CityBuildingFirstTimePopup>()!.Hide();
+        Step(2);
+        Check("city");
+        var buildings = runtime.Scenes.FindObjectsOfType<Pitmaul.City.CityBuildingElementHandler>();
+        // Last stage, a level with a video offer for a third (12 gems of 15), an unlock, an unlock the gems cover.
+        foreach (var id in new[] { "House", "GemMine", "Market", "Farm" })
+        {
+            buildings.Single(b => b.Data!.ID == id).Select();
+            Step(30);
+            Check("upgrade panel, " + id);
+        }
+
+        Pitmaul.City.CityBuildingManager.Instance!.OnX2GenerationClicked();
+        Step(2);
+        Check("boost running");
+        Assert.True(failures.Count == 0, $"{language}, city:\n" + string.Join("\n", failures.Distinct()));
+    }
+
     /// <summary>The texts of the language, so the fonts hold their characters (as the window's do).</summary>
     private static IReadOnlyList<string> Translations(string language)
     {
@@ -235,7 +297,8 @@ public sealed class TextOverlapTests : IDisposable
         return false;
     }
 
-    private static void Walk(SceneObject node, string path, float alpha, List<Drawn> drawn, TextLayoutCache layouts)
+    /// <param name="clip">The rectangle a mask above lets show, or null; what lies wholly outside it is not drawn.</param>
+    private static void Walk(SceneObject node, string path, float alpha, List<Drawn> drawn, TextLayoutCache layouts, RectF? clip = null)
     {
         if (!node.ActiveInHierarchy) return;
         if (node.GetComponent<CanvasGroup>() is { Enabled: true } group) alpha *= group.Alpha;
@@ -243,13 +306,19 @@ public sealed class TextOverlapTests : IDisposable
         if (node.GetComponent<UIRect>() is { } rect)
         {
             var box = rect.ScaledCanvasRect;
-            if (node.GetComponent<UIImage>() is { IsActiveAndEnabled: true } image && image.Color.A * alpha > 0.002f)
+            var shows = clip is not { } mask || Overlap(box, mask);
+            if (shows && node.GetComponent<UIImage>() is { IsActiveAndEnabled: true } image && image.Color.A * alpha > 0.002f)
                 drawn.Add(new Drawn(drawn.Count, path, box, box, null, image.Sprite is null && image.Fill == ImageFill.None && image.Color.A * alpha > 0.95f));
-            if (node.GetComponent<UIText>() is { IsActiveAndEnabled: true, Text.Length: > 0 } label)
-                drawn.Add(new Drawn(drawn.Count, path, box, Ink(label, box, layouts), label.Text, false));
+            if (shows && node.GetComponent<UIText>() is { IsActiveAndEnabled: true, Text.Length: > 0 } label)
+            {
+                var ink = Ink(label, box, layouts);
+                drawn.Add(new Drawn(drawn.Count, path, box, clip is { } cut ? ink.Intersect(cut) : ink, label.Text, false));
+            }
+
+            if (node.GetComponent<RectMask>() is { Enabled: true }) clip = clip is { } outer ? outer.Intersect(box) : box;
         }
 
-        foreach (var child in node.Transform.Children) Walk(child.Owner, path + "/" + child.Owner.Name, alpha, drawn, layouts);
+        foreach (var child in node.Transform.Children) Walk(child.Owner, path + "/" + child.Owner.Name, alpha, drawn, layouts, clip);
     }
 
     /// <summary>The rectangle the laid-out glyphs and icons cover, in canvas units (y up).</summary>

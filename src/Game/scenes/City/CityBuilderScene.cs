@@ -31,7 +31,7 @@ public static class CityBuilderScene
         });
         camera.Owner.AddComponent(new CityCameraFocus { Pan = pan });
 
-        var bubbles = Ui.Canvas(scene, "BubbleCanvas", CityScreens.BubbleOrder);
+        var bubbles = CityScreens.BuildBubbleLayer(scene);
         for (var id = 0; id < CityBuildingCatalog.BuildingCount; id++) CityLots.Build(scene, id, holder, bubbles, camera);
 
         var header = CityScreens.BuildHeader(scene, services.Publisher, holder.ElementData(0));

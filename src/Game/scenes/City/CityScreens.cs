@@ -21,7 +21,6 @@ public static class CityScreens
     public const int HeaderOrder = 20;
     public const int PanelOrder = 30;
     public const int RewardOrder = 40;
-    public const int PopupOrder = 50;
 
     public static readonly Vector2 PanelSize = new(1040f, 820f);
     public static readonly Vector2 ThumbnailSize = new(330f, 300f);
@@ -31,6 +30,19 @@ public static class CityScreens
 
     /// <summary>The two counters the reward icons fly to.</summary>
     public sealed record Header(UIRect CoinIcon, UIRect GemIcon);
+
+    /// <summary>Height of the header band at the top of the screen, over which no bubble shows.</summary>
+    public const float HeaderBand = 280f;
+
+    /// <summary>The layer the buildings' bubbles float on: the screen below the header, clipped, so a bubble slides under the band rather than behind its labels.</summary>
+    public static SceneObject BuildBubbleLayer(Scene scene)
+    {
+        var canvas = Ui.Canvas(scene, "BubbleCanvas", BubbleOrder);
+        var layer = Ui.Layer(canvas, "Bubbles");
+        layer.GetComponent<UIRect>()!.OffsetMax = new Vector2(0f, -HeaderBand);
+        layer.AddComponent<RectMask>();
+        return layer;
+    }
 
     public static Header BuildHeader(Scene scene, IPublisher publisher, CityBuildingElementData firstBuilding)
     {
@@ -191,10 +203,8 @@ public static class CityScreens
 
     public static void BuildFirstTimePopup(Scene scene)
     {
-        var canvas = Ui.Canvas(scene, "PopupCanvas", PopupOrder);
-        var root = Ui.Layer(canvas, "FirstTimePopup");
-        Ui.Backdrop(root, "Shade", Ui.Shade);
-        var card = Ui.Panel(root, "Card", Ui.Center, Vector2.Zero, new Vector2(900f, 1020f), Ui.Paper, 56f).Owner;
+        var canvas = Ui.Canvas(scene, "PopupCanvas", Ui.PopUpSortingOrder);
+        var (root, card) = Ui.PopUp(canvas, "FirstTimePopup", new Vector2(900f, 1020f));
         Ui.Text(card, "Title", GetTranslation("City_Welcome_Header"), Ui.Top, new Vector2(0f, -110f), new Vector2(820f, 130f), 76f, Ui.Ink);
         Ui.Icon(card, "Icon", "city", Ui.Top, new Vector2(0f, -330f), 260f);
         var body = Ui.Text(card, "Body", GetTranslation("City_Welcome_Text"), Ui.Center, new Vector2(0f, -110f), new Vector2(780f, 300f), 48f, Ui.Ink);

@@ -78,8 +78,8 @@ public sealed class CityBuildingElementHandler : Component
         var amount = data.MoneyToCollect;
         if (amount > 0)
         {
-            if (data.GiveGems) manager.Gems += amount;
-            else manager.Money += amount;
+            if (data.GiveGems) manager.AddGems(amount);
+            else manager.AddMoney(amount);
             manager.Counters.CityCollections++;
         }
 

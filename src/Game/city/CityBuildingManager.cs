@@ -59,12 +59,18 @@ public sealed class CityBuildingManager : SingletonMB<CityBuildingManager>
     /// <summary>The run's counters (visits, collections, unlocks and upgrades).</summary>
     public SessionCounters Counters { get; }
 
-    /// <summary>The money balance, whole: read truncated, written as a whole number.</summary>
+    /// <summary>The money balance, whole: read truncated (held to the int range), written as a whole number.</summary>
     public int Money
     {
         get => ClampToInt(Runtime.Store.GetFloat(StoreKeys.Money, 0f));
         set => Runtime.Store.SetFloat(StoreKeys.Money, value);
     }
+
+    /// <summary>Adds whole money to the truncated balance; a balance beyond the int range keeps growing rather than wrapping.</summary>
+    public void AddMoney(int amount) => Runtime.Store.SetFloat(StoreKeys.Money, MathF.Truncate(Runtime.Store.GetFloat(StoreKeys.Money, 0f)) + amount);
+
+    /// <summary>Adds gems through <see cref="Gems"/>, stopping at the largest balance an int holds.</summary>
+    public void AddGems(int amount) => Gems = (int)Math.Clamp((long)Gems + amount, 0L, int.MaxValue);
 
     public int Gems
     {
@@ -119,11 +125,11 @@ public sealed class CityBuildingManager : SingletonMB<CityBuildingManager>
 
     public void GiveMoney()
     {
-        Money += 100;
+        AddMoney(100);
         Refresh();
     }
 
-    public void GiveGems() => Gems += 10;
+    public void GiveGems() => AddGems(10);
 
     public void AddLevel()
     {
@@ -209,8 +215,10 @@ public sealed class CityBuildingManager : SingletonMB<CityBuildingManager>
         if (input.GetKeyDown(Key.M)) GiveMoney();
         if (input.GetKeyDown(Key.G)) GiveGems();
         if (input.GetKeyDown(Key.L)) AddLevel();
-        // Wiping the balances is for development builds only.
-        if (input.GetKeyDown(Key.F9) && Runtime.Device.IsDevelopmentBuild) DoReset();
+        // Starting the city over (balances and buildings) is for development builds only.
+        if (!input.GetKeyDown(Key.F9) || !Runtime.Device.IsDevelopmentBuild) return;
+        foreach (var building in Runtime.Scenes.FindObjectsOfType<CityBuildingElementHandler>(includeInactive: true)) building.DoReset();
+        DoReset();
     }
 
     private static int ClampToInt(float value) => value >= int.MaxValue ? int.MaxValue : value <= int.MinValue || float.IsNaN(value) ? int.MinValue : (int)value;

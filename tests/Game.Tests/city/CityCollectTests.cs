@@ -50,6 +50,27 @@ public sealed class CityCollectTests
         }
     }
 
+    [Fact]
+    public void ABalanceBeyondTheIntRange_KeepsGrowing_AndGemsStopAtTheirLargest()
+    {
+        using var city = new CityRig(s =>
+        {
+            CityRig.Own(s, "House");
+            CityRig.Own(s, "GemMine");
+            s.SetFloat(StoreKeys.Money, 3e9f);
+            s.SetInt(StoreKeys.Gems, int.MaxValue - 2);
+        });
+        city.Building("House").Data!.LastCollect = city.Now.AddMinutes(-30);
+        city.Building("GemMine").Data!.LastCollect = city.Now.AddMinutes(-60);
+
+        city.Building("House").DoCollect();
+        city.Building("GemMine").DoCollect();
+
+        // A float that large moves in steps of 256: 150 more rounds up to the next one.
+        Assert.Equal(3e9f + 256f, city.Money);
+        Assert.Equal(int.MaxValue, city.Gems);
+    }
+
     // Minutes the calendar moves on after a collection, what the house (300 an hour) holds then.
     [Theory]
     [InlineData(4.9, 0)]

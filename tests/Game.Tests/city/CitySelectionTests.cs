@@ -95,7 +95,7 @@ public sealed class CitySelectionTests
         Assert.True(popup.Root!.ActiveSelf);
         Assert.False(city.Building("House").UnlockToolTip!.Owner.ActiveSelf);
         Assert.True(city.Building("GemMine").UnlockToolTip!.Owner.ActiveSelf);
-        Assert.False(city.Building("Bakery").UnlockToolTip!.Owner.ActiveSelf);
+        Assert.False(city.Building("Farm").UnlockToolTip!.Owner.ActiveSelf);
 
         popup.Root.Transform.Find("Card")!.Find("Ok")!.Owner.GetComponent<UIButton>()!.Click();
         city.Game.Step();
@@ -139,5 +139,38 @@ public sealed class CitySelectionTests
         var visual = city.Building("Castle").Visual!;
         Assert.Equal(4, visual.Levels.Count);
         for (var i = 0; i < visual.Levels.Count; i++) Assert.Equal(i == stage, visual.Levels[i].ActiveSelf);
+    }
+
+    [Fact]
+    public void DeveloperKeys_GiveMoneyGemsAndALevel_AndF9StartsTheCityOver()
+    {
+        using var city = new CityRig(s =>
+        {
+            s.SetInt(StoreKeys.Level, 1);
+            s.SetFloat(StoreKeys.Money, 50f);
+            CityRig.Own(s, "House", 2);
+        });
+        void Press(Engine.Input.Key key)
+        {
+            city.Runtime.Input.PressKey(key);
+            city.Game.Step();
+            city.Runtime.Input.ReleaseKey(key);
+            city.Game.Step();
+        }
+
+        Press(Engine.Input.Key.M);
+        Press(Engine.Input.Key.G);
+        Assert.Equal(150f, city.Money);
+        Assert.Equal(10, city.Gems);
+        Assert.False(city.Building("Farm").UnlockToolTip!.Owner.ActiveSelf);
+        Press(Engine.Input.Key.L);
+        Assert.Equal(2, city.Runtime.Store.GetInt(StoreKeys.Level));
+        Assert.True(city.Building("Farm").UnlockToolTip!.Owner.ActiveSelf);
+
+        Press(Engine.Input.Key.F9);
+        Assert.Equal((0f, 0, 0), (city.Money, city.Gems, city.Runtime.Store.GetInt(StoreKeys.Level)));
+        Assert.False(city.Building("House").Data!.Unlocked);
+        Assert.Equal(0, city.Building("House").Data!.Level);
+        Assert.True(city.Building("House").LockedDock!.ActiveSelf);
     }
 }

@@ -120,7 +120,7 @@ public static class CityLots
     {
         var fx = Node(lot, "X2FX", new Vector3(0f, 0.3f, 0f));
         fx.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
-        fx.AddComponent(new ParticleEmitter(96) { StartColor = P.Gold, EndColor = P.Yellow.WithAlpha(0f), SpreadAngle = 25f, SpeedMin = 0.8f, SpeedMax = 1.8f, StartSize = 0.22f, EndSize = 0.05f, StartRadius = 1.8f, Gravity = new Vector3(0f, 0.6f, 0f), Rate = 14f, LifetimeMin = 1.2f, LifetimeMax = 2f });
+        fx.AddComponent(new ParticleEmitter(96) { StartColor = P.Gold, EndColor = P.Yellow.WithAlpha(0f), SpreadAngle = 25f, SpeedMin = 0.8f, SpeedMax = 1.8f, StartSize = 0.34f, EndSize = 0.08f, StartRadius = 1.8f, Gravity = new Vector3(0f, 0.6f, 0f), Rate = 24f, LifetimeMin = 1.2f, LifetimeMax = 2f });
         fx.SetActive(false);
         return fx;
     }

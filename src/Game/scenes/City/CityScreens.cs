@@ -25,7 +25,7 @@ public static class CityScreens
     public static readonly Vector2 PanelSize = new(1040f, 820f);
     public static readonly Vector2 ThumbnailSize = new(330f, 300f);
 
-    private static readonly Color Card = Color.FromBytes(36, 42, 64, 240);
+    private static readonly Color Card = Color.FromBytes(36, 42, 64);
     private static readonly Color Slot = Color.FromBytes(58, 68, 100);
 
     /// <summary>The two counters the reward icons fly to.</summary>

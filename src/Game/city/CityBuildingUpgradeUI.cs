@@ -27,6 +27,8 @@ public sealed class CityBuildingUpgradeUI : Component
     private CityBuildingElementHandler? _currentHandler;
     private CityBuildingElementHandler? _videoFor;
     private float? _currentStateX;
+    private float? _nextStateX;
+    private float? _buttonX;
 
     public CityBuildingUpgradeUI(IPublisher publisher) => _publisher = publisher;
 
@@ -163,12 +165,18 @@ public sealed class CityBuildingUpgradeUI : Component
         if (Owner.ActiveSelf) Setup(_currentHandler);
     }
 
-    /// <summary>The last stage stands alone in the middle; with a next stage beside it, it keeps its own place.</summary>
-    private void PlaceCurrentState(bool centred)
+    /// <summary>A stage shown alone (the last one, or the first of a locked building) stands in the middle; a pair keeps its places.</summary>
+    private void PlaceStates(SceneObject? alone)
     {
-        if (CurrentState?.GetComponent<UIRect>() is not { } rect) return;
-        _currentStateX ??= rect.AnchoredPosition.X;
-        rect.AnchoredPosition = new System.Numerics.Vector2(centred ? 0f : _currentStateX.Value, rect.AnchoredPosition.Y);
+        Place(CurrentState, ref _currentStateX, ReferenceEquals(alone, CurrentState));
+        Place(NextState, ref _nextStateX, ReferenceEquals(alone, NextState));
+    }
+
+    private static void Place(SceneObject? state, ref float? homeX, bool centred)
+    {
+        if (state?.GetComponent<UIRect>() is not { } rect) return;
+        homeX ??= rect.AnchoredPosition.X;
+        rect.AnchoredPosition = new System.Numerics.Vector2(centred ? 0f : homeX.Value, rect.AnchoredPosition.Y);
     }
 
     private static void Raise(CityBuildingElementHandler handler)
@@ -185,7 +193,7 @@ public sealed class CityBuildingUpgradeUI : Component
 
     private void ShowOffer(CityBuildingElementData data, int price, int gems, bool showCurrent, string nextGain)
     {
-        PlaceCurrentState(centred: false);
+        PlaceStates(alone: showCurrent ? null : NextState);
         CurrentState?.SetActive(showCurrent);
         Arrow?.SetActive(showCurrent);
         NextState?.SetActive(true);
@@ -201,7 +209,10 @@ public sealed class CityBuildingUpgradeUI : Component
         var video = VideoOffered();
         if (UpgradeButton is not null) UpgradeButton.Interactable = gems >= price || (video && gems >= third);
         if (RVPrice is not null) RVPrice.Text = third.ToString(CultureInfo.InvariantCulture);
-        RVDock?.SetActive(video && gems >= third && gems < price);
+        var offersVideo = video && gems >= third && gems < price;
+        RVDock?.SetActive(offersVideo);
+        // Beside the video offer the button makes room for it; alone it takes the middle.
+        Place(UpgradeButton?.Owner, ref _buttonX, !offersVideo);
     }
 
     private void ShowMaxed(CityBuildingElementData data)
@@ -210,7 +221,7 @@ public sealed class CityBuildingUpgradeUI : Component
         Arrow?.SetActive(false);
         NextState?.SetActive(false);
         CurrentState?.SetActive(true);
-        PlaceCurrentState(centred: true);
+        PlaceStates(alone: CurrentState);
         if (CurrentGainText is not null) CurrentGainText.Text = data.GainPerHoursString;
         // Nothing is left to buy: the button says so and takes no taps.
         if (NextCost is not null)
@@ -221,5 +232,6 @@ public sealed class CityBuildingUpgradeUI : Component
 
         if (UpgradeButton is not null) UpgradeButton.Interactable = false;
         RVDock?.SetActive(false);
+        Place(UpgradeButton?.Owner, ref _buttonX, centred: true);
     }
 }

@@ -98,14 +98,14 @@ public static class CityScreens
         var canvas = Ui.Canvas(scene, "UpgradeCanvas", PanelOrder);
         var panel = Ui.Panel(canvas, "UpgradePanel", Ui.Bottom, new Vector2(0f, PanelSize.Y / 2f + 20f), PanelSize, Card, 56f).Owner;
         panel.AddComponent(new Ads.BannerLift(publisher));
-        var title = Ui.Text(panel, "Title", "", Ui.Top, new Vector2(0f, -70f), new Vector2(700f, 90f), 72f, Ui.Accent);
-        var name = Ui.Text(panel, "Name", "", Ui.Top, new Vector2(0f, -150f), new Vector2(700f, 70f), 52f);
-        var levelPill = Ui.Panel(panel, "LevelPill", Ui.Top, new Vector2(0f, -220f), new Vector2(300f, 64f), Slot, 32f).Owner;
-        var level = Ui.Text(levelPill, "Level", "", Ui.Center, Vector2.Zero, new Vector2(280f, 56f), 42f);
+        var title = Ui.Text(panel, "Title", "", Ui.Top, new Vector2(0f, -62f), new Vector2(700f, 90f), 72f, Ui.Accent);
+        var name = Ui.Text(panel, "Name", "", Ui.Top, new Vector2(0f, -138f), new Vector2(700f, 64f), 52f);
+        var levelPill = Ui.Panel(panel, "LevelPill", Ui.Top, new Vector2(0f, -202f), new Vector2(300f, 60f), Slot, 30f).Owner;
+        var level = Ui.Text(levelPill, "Level", "", Ui.Center, Vector2.Zero, new Vector2(280f, 52f), 42f);
 
-        var current = StatePicture(panel, "CurrentState", new Vector2(-300f, -10f), Ui.Paper, L.CurrentThumbnailIsland, upgraded: false, out var currentGain);
-        var next = StatePicture(panel, "NextState", new Vector2(300f, -10f), Ui.Positive, L.NextThumbnailIsland, upgraded: true, out var nextGain);
-        var arrow = Ui.Icon(panel, "Arrow", "arrow", Ui.Center, new Vector2(0f, 10f), 130f, Ui.Accent).Owner;
+        var current = StatePicture(panel, "CurrentState", new Vector2(-300f, -22f), Ui.Paper, L.CurrentThumbnailIsland, upgraded: false, out var currentGain);
+        var next = StatePicture(panel, "NextState", new Vector2(300f, -22f), Ui.Positive, L.NextThumbnailIsland, upgraded: true, out var nextGain);
+        var arrow = Ui.Icon(panel, "Arrow", "arrow", Ui.Center, new Vector2(0f, -2f), 130f, Ui.Accent).Owner;
 
         var buy = Ui.Panel(panel, "UpgradeButton", Ui.Bottom, new Vector2(-110f, 115f), new Vector2(560f, 150f), Ui.Positive, 45f);
         buy.Owner.Tag = Feedback.UIAudio.ButtonTag;

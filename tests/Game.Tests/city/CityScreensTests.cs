@@ -238,4 +238,18 @@ public sealed class CityScreensTests
         game.StepSeconds(2f);
         Assert.True(entry.Notification.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void TheCitysSoundPlayers_RegisterWithItsManager_AndFollowTheSoundSetting(int sound, bool on)
+    {
+        using var city = new CityRig(s => s.SetInt(StoreKeys.Sound, sound));
+        var ui = Assert.IsType<Pitmaul.Feedback.UIAudio>(city.Manager.UIAudio);
+        var gameplay = Assert.IsType<Pitmaul.Feedback.GameplayAudio>(city.Manager.GameplayAudio);
+        Assert.Equal(on, ui.canPlay);
+        Assert.Equal(on, gameplay._canPlay);
+        Assert.Equal(3, city.Manager.Sounds.Count);
+        Assert.True(ui.ClickingButtonCount > 0);
+    }
 }

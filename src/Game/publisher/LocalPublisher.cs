@@ -30,6 +30,7 @@ public sealed partial class LocalPublisher : IPublisher, IEngineSystem, IDisposa
     private const int AdSeedSalt = 0x5EEDAD;
 
     private readonly Runtime _runtime;
+    private float _interstitialClosedAt = float.NegativeInfinity;
     private readonly LocalPublisherOptions _options;
     private readonly RemoteConfigFile _remoteConfig;
     private readonly ProductCatalogue _catalogue;
@@ -203,14 +204,19 @@ public sealed partial class LocalPublisher : IPublisher, IEngineSystem, IDisposa
     public void ShowInterstitial(Action<bool>? onComplete, bool ignoreConditions, string interstitialType)
     {
         // A player who bought no ads sees none, as for the banner.
-        if (IsPremium() || !IsInterstitialAvailable(false) || OpenOverlay is not null)
+        var paced = !ignoreConditions && _runtime.Time.UnscaledTime - _interstitialClosedAt < _options.InterstitialGapSeconds;
+        if (IsPremium() || !IsInterstitialAvailable(false) || OpenOverlay is not null || paced)
         {
-            Analytics.Write("interstitial_skipped", ("placement", interstitialType), ("premium", IsPremium()));
+            Analytics.Write("interstitial_skipped", ("placement", interstitialType), ("premium", IsPremium()), ("paced", paced));
             onComplete?.Invoke(false);
             return;
         }
 
-        ShowAd(AdUnitFormat.Interstitial, interstitialType, _options.InterstitialSeconds, shown => onComplete?.Invoke(shown));
+        ShowAd(AdUnitFormat.Interstitial, interstitialType, _options.InterstitialSeconds, shown =>
+        {
+            _interstitialClosedAt = _runtime.Time.UnscaledTime;
+            onComplete?.Invoke(shown);
+        });
     }
 
     public void ShowBanner(Action? onBannerDisplayed = null)

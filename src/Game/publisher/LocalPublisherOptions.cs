@@ -19,5 +19,11 @@ public sealed record LocalPublisherOptions
     /// <summary>Real seconds before an interstitial can be closed.</summary>
     public float InterstitialSeconds { get; init; } = 3f;
 
+    /// <summary>
+    /// The publisher's own pacing: real seconds after an interstitial closes before another may show,
+    /// unless the caller asks to ignore the pacing.
+    /// </summary>
+    public float InterstitialGapSeconds { get; init; } = 30f;
+
     public bool IapEnabled { get; init; } = true;
 }

@@ -33,6 +33,24 @@ public sealed class InterstitialPacingTests
         Assert.Equal(premium ? 1 : 0, rig.Count("interstitial_skipped"));
     }
 
+    [Theory]
+    [InlineData(10f, false, false)]
+    [InlineData(10f, true, true)]
+    [InlineData(31f, false, true)]
+    public void PublisherPacing_AfterAnInterstitial_RefusesForItsGapUnlessTheCallerIgnoresIt(float seconds, bool ignoreConditions, bool shown)
+    {
+        using var rig = new AdsRig(seed: RateShown);
+        rig.Publisher.ShowInterstitial(null, false, "CityBuilderLeave");
+        rig.WatchOpenAd();
+        rig.StepSeconds(seconds);
+        bool? result = null;
+        rig.Publisher.ShowInterstitial(r => result = r, ignoreConditions, "CityBuilderLeave");
+
+        Assert.Equal(shown, rig.Publisher.OpenOverlay is not null);
+        Assert.Equal(shown ? 2 : 1, rig.Placements("interstitial_shown").Count);
+        if (!shown) Assert.False(result);
+    }
+
     [Fact]
     public void GamePacing_BeforePublisherInit_RefusesAtOnce()
     {

@@ -104,6 +104,7 @@ internal sealed class GameRenderer : IDisposable
         if (_sceneTarget.Id != 0) Raylib.UnloadRenderTexture(_sceneTarget);
         _views.Dispose();
         _scene.Dispose();
+        _ui.Dispose();
         _fonts.Dispose();
     }
 

@@ -10,15 +10,17 @@ namespace Pitmaul.Desktop.Rendering;
 
 /// <summary>
 /// Draws every active canvas, lowest sorting order first, each depth first in sibling order: images
-/// (colour, rounded corners, fills, named sprites), camera views and texts, scaled and turned by their transforms
+/// (colour, rounded corners, fills, named sprites, pictures of their own), camera views and texts, scaled and turned by their transforms
 /// about their pivots, faded by canvas groups, clipped by rect masks. Canvas units (1080 x 1920,
 /// y up) are mapped onto the target's pixels.
 /// </summary>
-internal sealed unsafe class UIRenderer(SpriteIcons icons, TextDrawer text, TextLayoutCache layouts, CameraViewTargets views)
+internal sealed unsafe class UIRenderer(SpriteIcons icons, TextDrawer text, TextLayoutCache layouts, CameraViewTargets views) : IDisposable
 {
     private const float DegreesToRadians = MathF.PI / 180f;
+    private const int PruneEveryFrames = 300;
 
     private readonly List<Canvas> _canvases = new();
+    private readonly TextureCache _textures = new();
     private readonly ScissorStack _scissors = new();
     private float _pixelsPerUnit;
     private float _height;
@@ -42,7 +44,11 @@ internal sealed unsafe class UIRenderer(SpriteIcons icons, TextDrawer text, Text
             var parent = canvas.Owner.Parent;
             DrawNode(canvas.Owner, Matrix3x2.Identity, parent is null ? 1f : CanvasGroup.EffectiveAlpha(parent));
         }
+
+        if (frame % PruneEveryFrames == 0) _textures.Prune(frame - PruneEveryFrames);
     }
+
+    public void Dispose() => _textures.Dispose();
 
     private void DrawNode(SceneObject obj, Matrix3x2 parentMatrix, float alpha)
     {
@@ -127,6 +133,14 @@ internal sealed unsafe class UIRenderer(SpriteIcons icons, TextDrawer text, Text
         {
             filled.Y += filled.Height * (1f - fill);
             filled.Height *= fill;
+        }
+
+        if (image.Texture is { } picture)
+        {
+            // Rows are stored bottom first, so the source is read upside down to stand the right way up.
+            var texture = _textures.Get(picture, _frame);
+            Raylib.DrawTexturePro(texture, new Rectangle(0f, 0f, picture.Width, -picture.Height), pixels, Vector2.Zero, 0f, rayColor);
+            return;
         }
 
         if (image.Sprite is { } sprite)

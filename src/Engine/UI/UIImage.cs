@@ -1,8 +1,9 @@
 namespace Engine.UI;
 
 /// <summary>
-/// A rectangle drawn in a colour, optionally with a named sprite (an icon the host knows how to draw)
-/// and rounded corners. <see cref="FillAmount"/> hides part of it for gauges and progress bars.
+/// A rectangle drawn in a colour, optionally with a named sprite (an icon the host knows how to draw),
+/// a picture of its own (<see cref="Texture"/>) and rounded corners. <see cref="FillAmount"/> hides part
+/// of it for gauges and progress bars.
 /// </summary>
 public sealed class UIImage : UIGraphic
 {
@@ -10,6 +11,12 @@ public sealed class UIImage : UIGraphic
 
     /// <summary>Name of the sprite drawn inside the rectangle, or null for a plain panel.</summary>
     public string? Sprite { get; set; }
+
+    /// <summary>
+    /// A picture stretched over the whole rectangle and tinted by the colour; the host uploads it again
+    /// whenever its version changes. Takes the place of <see cref="Sprite"/> when both are set.
+    /// </summary>
+    public Rendering.TextureData? Texture { get; set; }
 
     public ImageFill Fill { get; set; } = ImageFill.None;
 

@@ -7,11 +7,12 @@ namespace Pitmaul.Desktop.Rendering;
 /// <summary>
 /// The named sprites, drawn from shapes at any size: item icons in their own colours (coin, gem,
 /// fuel, lock, key, chest, star, the four machine upgrades "upgrade_*" and the permanent items
-/// "icon_*"; any name ending in "_drone" is the drone) and white glyph icons meant to be tinted (video, gear, settings,
+/// "icon_*"; any name ending in "_drone" is the drone; the chest room's and the drawing editor's pieces,
+/// see the other part of this class) and white glyph icons meant to be tinted (video, gear, settings,
 /// arrow, hand, circle, check, cross, play, back). Every colour is multiplied by the tint. An unknown name
 /// draws a plain rounded square and is logged once.
 /// </summary>
-internal sealed class SpriteIcons(Log log)
+internal sealed partial class SpriteIcons(Log log)
 {
     private readonly HashSet<string> _reportedUnknown = new(StringComparer.Ordinal);
 
@@ -48,6 +49,13 @@ internal sealed class SpriteIcons(Log log)
             case "key": Key(pen); break;
             case "chest": Chest(pen); break;
             case "city": City(pen); break;
+            case "chest_body": ChestBody(pen); break;
+            case "chest_lid": ChestLid(pen); break;
+            case "chest_glow": ChestGlow(pen); break;
+            case "coin_stack": CoinStack(pen); break;
+            case "brush": Brush(pen); break;
+            case "eraser": Eraser(pen); break;
+            case "palette": Palette(pen); break;
             case "upgrade_length": ArmLength(pen); break;
             case "upgrade_fuel": FuelUpgrade(pen); break;
             case "upgrade_power": Bolt(pen); break;

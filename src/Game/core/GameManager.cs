@@ -236,6 +236,12 @@ public sealed partial class GameManager : SingletonMB<GameManager>
             Find<ISkinMissions>()?.Progress(SkinMissionType.CompleteLevel, 1);
             if (!Preloader.Transition.IsEnabled) Find<IUpgradeShop>()?.ResetAllSells();
             _counters.LevelsWon++;
+            if (IsDrawingLevel)
+            {
+                // A drawing is played once: the level after it is the next regular one.
+                IsDrawingLevel = false;
+                _counters.DrawnLevelsWon++;
+            }
         }
 
         if (Preloader.BetterWinScreen.IsEnabled && !HasDuelManager && MessageCenter.Instance is { } messages)

@@ -46,7 +46,7 @@ public sealed class PitmaulGame : IDisposable
         scenes.Register(SceneNames.GamePlayTransition, scene => GamePlayScene.Build(scene, services));
         scenes.Register(SceneNames.DuelGame, ComingSoonScene.For("Mode_Duel"));
         scenes.Register(SceneNames.CityBuilder, scene => Scenes.City.CityBuilderScene.Build(scene, services));
-        scenes.Register(SceneNames.Drawing, ComingSoonScene.For("Mode_Drawing"));
+        scenes.Register(SceneNames.Drawing, scene => Scenes.Drawing.DrawingScene.Build(scene, services));
         // The preloader looks up its texts while it is built: they read this runtime's device language.
         runtime.MakeCurrent();
         SaveProblemStrip.Build(scenes.PersistentScene);

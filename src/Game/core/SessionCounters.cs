@@ -17,4 +17,16 @@ public sealed class SessionCounters
 
     /// <summary>City buildings raised a level.</summary>
     public int CityUpgrades { get; internal set; }
+
+    /// <summary>Chests opened in the chest room.</summary>
+    public int ChestsOpened { get; internal set; }
+
+    /// <summary>Times the chest room closed (after its last chest or by the no-thanks button).</summary>
+    public int ChestRoomsClosed { get; internal set; }
+
+    /// <summary>Drawings sent to be played as the next level.</summary>
+    public int DrawingsMade { get; internal set; }
+
+    /// <summary>Drawn levels won.</summary>
+    public int DrawnLevelsWon { get; internal set; }
 }

@@ -58,6 +58,9 @@ public static class StoreKeys
 
     // Drawing, ads and the ad-token data
     public const string DrawingTutorialShown = "HasDrawingTutorialBeenDisplayedKey";
+
+    /// <summary>The painted cells of the player's drawing, so it survives a restart until it is played.</summary>
+    public const string DrawnLevelCells = "Drawn_Level_Cells";
     public const string FirstLevelInterProcessed = "FirstLevelInterProcessed";
     public const string OxaTestAdsEnabled = "oxa_test_ads_enabled";
     public const string OxaDebugModeEnabled = "oxa_debug_mode_enabled";

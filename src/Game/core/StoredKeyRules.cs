@@ -64,6 +64,7 @@ public sealed class StoredKeyRules : IStoredValueRules
         [StoreKeys.CityFirstTime] = Flag,
         [StoreKeys.CityX2Rv] = Text,
         [StoreKeys.DrawingTutorialShown] = Flag,
+        [StoreKeys.DrawnLevelCells] = Text,
         [StoreKeys.FirstLevelInterProcessed] = Flag,
         [StoreKeys.OxaTestAdsEnabled] = Flag,
         [StoreKeys.OxaDebugModeEnabled] = Flag,

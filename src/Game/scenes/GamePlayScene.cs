@@ -21,6 +21,7 @@ public static class GamePlayScene
         NoAdsPopUpController? noAdsPopUp = null;
         settings._scaledUI.AddRange(GamePlayScreens.Build(scene, services, manager, () => noAdsPopUp?.ShowAll()));
         noAdsPopUp = StoreScreens.Build(scene, services, noAds.Buy);
+        Drawing.DrawingEntry.Build(scene);
         EndScreens.Build(scene, services, manager);
         AdScreens.Build(scene, services, manager);
         var bannerSlot = AdScreens.BuildBannerSlot(scene, services.Publisher, settings.MainCamera!);

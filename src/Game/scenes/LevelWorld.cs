@@ -127,6 +127,8 @@ public static partial class LevelWorld
         generator._bonuslevelPreset = LevelLibrary.Bonus;
         generator._minecraftlevelPreset = LevelLibrary.FirstLevel;
         generator._DrawMyLevelPreset = LevelLibrary.Drawn;
+        // The drawn level shows the player's kept drawing, also after a restart.
+        Pitmaul.Drawing.DrawnLevelPicture.Load(scene.Runtime.Store, scene.Runtime.Log);
         return (generator, map, gems, blocks);
     }
 

@@ -111,25 +111,28 @@ public static class Ui
         return label;
     }
 
-    /// <summary>A rounded button with a centred label; returns the button (its label is the child "Label").</summary>
-    public static UIButton Button(SceneObject parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size, Color color, Action onClick, float fontSize = 64f)
+    /// <summary>
+    /// A rounded button with a centred label; returns the button (its label is the child "Label").
+    /// <paramref name="onClick"/> may be null for a button whose component listens itself.
+    /// </summary>
+    public static UIButton Button(SceneObject parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size, Color color, Action? onClick, float fontSize = 64f)
     {
         var image = Panel(parent, name, anchor, position, size, color, cornerRadius: size.Y * 0.3f);
         var button = image.Owner.AddComponent<UIButton>();
         image.Owner.Tag = Feedback.UIAudio.ButtonTag;
-        button.Clicked += onClick;
+        if (onClick is not null) button.Clicked += onClick;
         var text = Text(image.Owner, "Label", label, new Vector2(0.5f, 0.5f), Vector2.Zero, size - new Vector2(40f, 16f), fontSize, Paper);
         text.Outline = 3f;
         return button;
     }
 
-    /// <summary>A round button showing only an icon.</summary>
-    public static UIButton IconButton(SceneObject parent, string name, string sprite, Vector2 anchor, Vector2 position, float size, Color color, Action onClick)
+    /// <summary>A round button showing only an icon; <paramref name="onClick"/> may be null as for <see cref="Button"/>.</summary>
+    public static UIButton IconButton(SceneObject parent, string name, string sprite, Vector2 anchor, Vector2 position, float size, Color color, Action? onClick)
     {
         var image = Panel(parent, name, anchor, position, new Vector2(size, size), color, cornerRadius: size / 2f);
         var button = image.Owner.AddComponent<UIButton>();
         image.Owner.Tag = Feedback.UIAudio.ButtonTag;
-        button.Clicked += onClick;
+        if (onClick is not null) button.Clicked += onClick;
         Icon(image.Owner, "Icon", sprite, new Vector2(0.5f, 0.5f), Vector2.Zero, size * 0.6f);
         return button;
     }

@@ -1,0 +1,39 @@
+using Engine.Scenes;
+using Engine.UI;
+
+namespace Pitmaul.Drawing;
+
+/// <summary>
+/// Keeps the drawn level in step with the painting surface: the surface starts from the drawing kept
+/// for the next level, and after every stroke and every clearing it becomes the drawn level again.
+/// </summary>
+public sealed class DrawingCanvas : Component
+{
+    public DrawableImage? Drawable { get; set; }
+
+    /// <summary>Cells of the surface that will be blocks.</summary>
+    public int PaintedCells { get; private set; }
+
+    protected override void OnCreate()
+    {
+        if (Drawable is null) return;
+        DrawnLevelPicture.Load(Runtime.Store, Runtime.Log);
+        DrawnLevelPicture.CopyCurrent(Drawable.Texture);
+        PaintedCells = DrawnLevelPicture.PaintedCells(Drawable.Texture);
+        Drawable.StrokeEnded += Commit;
+        Drawable.Cleared += Commit;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Drawable is null) return;
+        Drawable.StrokeEnded -= Commit;
+        Drawable.Cleared -= Commit;
+    }
+
+    private void Commit()
+    {
+        PaintedCells = DrawnLevelPicture.PaintedCells(Drawable!.Texture);
+        DrawnLevelPicture.Save(Runtime.Store, Drawable.Texture);
+    }
+}

@@ -1,0 +1,240 @@
+using System.Globalization;
+using System.Text;
+using Engine.Diagnostics;
+using Engine.Rendering;
+using Engine.Storage;
+using Pitmaul.Content.Levels;
+using Pitmaul.Core;
+using Pitmaul.Level;
+
+namespace Pitmaul.Drawing;
+
+/// <summary>
+/// The player's drawing as the next level. The painting surface covers the part of the wall a drawn
+/// level may use (the generator drops columns past 50 and rows past 60), one level cell per 10 × 10
+/// pixels, bottom row first like every level picture. The drawing becomes the drawn level's picture
+/// and colours, and its cells are kept in the store (each cell's colour where the generator samples
+/// it, run-length coded) so the drawing survives a restart until it is played.
+/// </summary>
+public static class DrawnLevelPicture
+{
+    /// <summary>Columns a drawn level keeps: 0 to width − 30.</summary>
+    public const int Columns = LevelLayout.Columns - 29;
+
+    /// <summary>Rows a drawn level keeps: 0 to height − 20.</summary>
+    public const int Rows = LevelLayout.Rows - 19;
+
+    public const int Width = Columns * LevelArt.CellPixels;
+    public const int Height = Rows * LevelArt.CellPixels;
+
+    private const string Format = "1:";
+    private const char Separator = ',';
+    private const char Repeat = '*';
+    private const string Empty = "-";
+
+    /// <summary>A blank painting surface of the drawn level's size.</summary>
+    public static TextureData NewCanvas() => new(Width, Height);
+
+    /// <summary>Where the generator reads a cell: the centre of its 10 × 10 square.</summary>
+    public static (int X, int Y) SamplePixel(int column, int row) => (column * LevelArt.CellPixels + LevelArt.CellPixels / 2, row * LevelArt.CellPixels + LevelArt.CellPixels / 2);
+
+    /// <summary>Cells of the surface that become blocks: those whose sample pixel is painted.</summary>
+    public static int PaintedCells(TextureData canvas)
+    {
+        var count = 0;
+        for (var row = 0; row < Rows; row++)
+        {
+            for (var column = 0; column < Columns; column++)
+            {
+                if (Alpha(canvas, column, row) > 0) count++;
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>The cells' colours as stored text: "1:" then runs like "-*120,FF2010*4" over the rows, bottom row first.</summary>
+    public static string Encode(TextureData canvas)
+    {
+        CheckSize(canvas);
+        var text = new StringBuilder(Format);
+        string? run = null;
+        var length = 0;
+        for (var row = 0; row < Rows; row++)
+        {
+            for (var column = 0; column < Columns; column++)
+            {
+                var cell = CellText(canvas, column, row);
+                if (cell == run)
+                {
+                    length++;
+                    continue;
+                }
+
+                AppendRun(text, run, length);
+                run = cell;
+                length = 1;
+            }
+        }
+
+        AppendRun(text, run, length);
+        return text.ToString();
+    }
+
+    /// <summary>
+    /// Paints the stored cells onto a blank surface, each as its whole 10 × 10 square. False (and a
+    /// blank surface) when the text is not a drawing of this size.
+    /// </summary>
+    public static bool TryDecode(string text, TextureData canvas, out string problem)
+    {
+        CheckSize(canvas);
+        Array.Clear(canvas.Pixels);
+        canvas.MarkChanged();
+        problem = "";
+        if (text.Length == 0) return true;
+        if (!text.StartsWith(Format, StringComparison.Ordinal))
+        {
+            problem = "it does not start with \"" + Format + "\"";
+            return false;
+        }
+
+        var cell = 0;
+        var body = text.AsSpan(Format.Length);
+        foreach (var range in body.Split(Separator))
+        {
+            var part = body[range];
+            var star = part.IndexOf(Repeat);
+            var colour = star < 0 ? part : part[..star];
+            var count = 1;
+            if (star >= 0 && (!int.TryParse(part[(star + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out count) || count < 1))
+            {
+                problem = "a run has no count: \"" + part.ToString() + "\"";
+                break;
+            }
+
+            if (count > Columns * Rows - cell)
+            {
+                problem = "it holds more than " + (Columns * Rows) + " cells";
+                break;
+            }
+
+            if (!colour.SequenceEqual(Empty))
+            {
+                if (!TryParseColour(colour, out var rgb))
+                {
+                    problem = "\"" + colour.ToString() + "\" is not a colour";
+                    break;
+                }
+
+                for (var i = cell; i < cell + count; i++) FillCell(canvas, i % Columns, i / Columns, rgb);
+            }
+
+            cell += count;
+        }
+
+        if (problem.Length == 0 && cell != Columns * Rows) problem = "it holds " + cell + " cells instead of " + (Columns * Rows);
+        if (problem.Length == 0) return true;
+        Array.Clear(canvas.Pixels);
+        return false;
+    }
+
+    /// <summary>Makes the surface the drawn level: its picture (blank beyond the surface) and its block colours.</summary>
+    public static void Apply(TextureData canvas)
+    {
+        CheckSize(canvas);
+        var sprite = LevelLibrary.Drawn.Sprite;
+        Array.Clear(sprite.Pixels);
+        var rowBytes = Width * 4;
+        for (var y = 0; y < Height; y++) Array.Copy(canvas.Pixels, y * rowBytes, sprite.Pixels, y * sprite.Width * 4, rowBytes);
+        sprite.MarkChanged();
+        LevelLibrary.RefreshDrawnColours();
+    }
+
+    /// <summary>Copies the drawn level's picture onto the surface.</summary>
+    public static void CopyCurrent(TextureData canvas)
+    {
+        CheckSize(canvas);
+        var sprite = LevelLibrary.Drawn.Sprite;
+        var rowBytes = Width * 4;
+        for (var y = 0; y < Height; y++) Array.Copy(sprite.Pixels, y * sprite.Width * 4, canvas.Pixels, y * rowBytes, rowBytes);
+        canvas.MarkChanged();
+    }
+
+    /// <summary>Makes the surface the drawn level and keeps its cells in the store.</summary>
+    public static void Save(SettingsStore store, TextureData canvas)
+    {
+        store.SetString(StoreKeys.DrawnLevelCells, Encode(canvas));
+        Apply(canvas);
+    }
+
+    /// <summary>
+    /// Makes the stored drawing the drawn level, unless the drawn level already shows those cells (so a
+    /// drawing made in this run keeps its smooth strokes). An unreadable drawing is dropped with a warning.
+    /// </summary>
+    public static void Load(SettingsStore store, Log log)
+    {
+        var stored = store.GetString(StoreKeys.DrawnLevelCells, "");
+        var current = NewCanvas();
+        CopyCurrent(current);
+        if (Encode(current) == (stored.Length == 0 ? Encode(NewCanvas()) : stored)) return;
+        if (!TryDecode(stored, current, out var problem))
+        {
+            log.Warning("The stored drawing cannot be read (" + problem + "); the drawn level starts blank");
+            store.SetString(StoreKeys.DrawnLevelCells, "");
+        }
+
+        Apply(current);
+    }
+
+    private static void AppendRun(StringBuilder text, string? cell, int length)
+    {
+        if (cell is null) return;
+        if (text.Length > Format.Length) text.Append(Separator);
+        text.Append(cell);
+        if (length > 1) text.Append(Repeat).Append(length.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private static byte Alpha(TextureData canvas, int column, int row)
+    {
+        var (x, y) = SamplePixel(column, row);
+        return canvas.Pixels[(y * canvas.Width + x) * 4 + 3];
+    }
+
+    private static string CellText(TextureData canvas, int column, int row)
+    {
+        var (x, y) = SamplePixel(column, row);
+        var i = (y * canvas.Width + x) * 4;
+        var pixels = canvas.Pixels;
+        return pixels[i + 3] == 0 ? Empty : string.Create(CultureInfo.InvariantCulture, $"{pixels[i]:X2}{pixels[i + 1]:X2}{pixels[i + 2]:X2}");
+    }
+
+    private static bool TryParseColour(ReadOnlySpan<char> text, out (byte R, byte G, byte B) colour)
+    {
+        colour = default;
+        if (text.Length != 6 || !int.TryParse(text, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var value)) return false;
+        colour = ((byte)(value >> 16), (byte)(value >> 8), (byte)value);
+        return true;
+    }
+
+    private static void FillCell(TextureData canvas, int column, int row, (byte R, byte G, byte B) colour)
+    {
+        var pixels = canvas.Pixels;
+        for (var y = row * LevelArt.CellPixels; y < (row + 1) * LevelArt.CellPixels; y++)
+        {
+            for (var x = column * LevelArt.CellPixels; x < (column + 1) * LevelArt.CellPixels; x++)
+            {
+                var i = (y * canvas.Width + x) * 4;
+                pixels[i] = colour.R;
+                pixels[i + 1] = colour.G;
+                pixels[i + 2] = colour.B;
+                pixels[i + 3] = 255;
+            }
+        }
+    }
+
+    private static void CheckSize(TextureData canvas)
+    {
+        if (canvas.Width != Width || canvas.Height != Height)
+            throw new ArgumentException($"a drawing surface is {Width} x {Height}, got {canvas.Width} x {canvas.Height}", nameof(canvas));
+    }
+}

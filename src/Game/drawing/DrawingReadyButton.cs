@@ -15,9 +15,6 @@ public sealed class DrawingReadyButton : Component
 {
     public const string Placement = "FS_Drawing_Play";
 
-    /// <summary>Cells a drawing needs before it can be played: well above the ten blocks a won level leaves.</summary>
-    public const int MinimumCells = 30;
-
     private readonly IPublisher _publisher;
     private readonly SessionCounters _counters;
 
@@ -36,7 +33,7 @@ public sealed class DrawingReadyButton : Component
     /// <summary>Shown while the drawing is too small to play.</summary>
     public SceneObject? TooSmallHint { get; set; }
 
-    private bool EnoughDrawn => Canvas is null || Canvas.PaintedCells >= MinimumCells;
+    private bool EnoughDrawn => Canvas is null || Canvas.PaintedCells >= DrawnLevelPicture.MinimumCells;
 
     public void OnClick()
     {

@@ -24,6 +24,9 @@ public static class DrawnLevelPicture
     /// <summary>Rows a drawn level keeps: 0 to height − 20.</summary>
     public const int Rows = LevelLayout.Rows - 19;
 
+    /// <summary>Cells a drawing needs to be played: well above the ten blocks a won level leaves.</summary>
+    public const int MinimumCells = 30;
+
     public const int Width = Columns * LevelArt.CellPixels;
     public const int Height = Rows * LevelArt.CellPixels;
 
@@ -169,21 +172,28 @@ public static class DrawnLevelPicture
 
     /// <summary>
     /// Makes the stored drawing the drawn level, unless the drawn level already shows those cells (so a
-    /// drawing made in this run keeps its smooth strokes). An unreadable drawing is dropped with a warning.
+    /// drawing made in this run keeps its smooth strokes). An unreadable drawing is dropped with a warning;
+    /// a drawing too small to play is not played (the regular level is), so no one is left before an empty wall.
     /// </summary>
     public static void Load(SettingsStore store, Log log)
     {
         var stored = store.GetString(StoreKeys.DrawnLevelCells, "");
         var current = NewCanvas();
         CopyCurrent(current);
-        if (Encode(current) == (stored.Length == 0 ? Encode(NewCanvas()) : stored)) return;
-        if (!TryDecode(stored, current, out var problem))
+        if (Encode(current) != (stored.Length == 0 ? Encode(NewCanvas()) : stored))
         {
-            log.Warning("The stored drawing cannot be read (" + problem + "); the drawn level starts blank");
-            store.SetString(StoreKeys.DrawnLevelCells, "");
+            if (!TryDecode(stored, current, out var problem))
+            {
+                log.Warning("The stored drawing cannot be read (" + problem + "); the drawn level starts blank");
+                store.SetString(StoreKeys.DrawnLevelCells, "");
+            }
+
+            Apply(current);
         }
 
-        Apply(current);
+        if (store.GetInt(StoreKeys.IsDrawingLevel, 0) == 0 || PaintedCells(current) >= MinimumCells) return;
+        log.Warning("The drawing to play has only " + PaintedCells(current) + " cells; the regular level is played instead");
+        store.SetInt(StoreKeys.IsDrawingLevel, 0);
     }
 
     private static void AppendRun(StringBuilder text, string? cell, int length)

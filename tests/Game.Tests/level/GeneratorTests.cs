@@ -134,7 +134,12 @@ public sealed class GeneratorTests
     public void DrawnLevel_KeepsNoBlockBeyondColumn50OrRow60_WhateverWasPainted()
     {
         var painted = TestPresets.Filled("painted");
-        using var rig = Rig(seed: s => s.SetInt(StoreKeys.IsDrawingLevel, 1), setUp: g =>
+        using var rig = Rig(seed: s =>
+        {
+            s.SetInt(StoreKeys.IsDrawingLevel, 1);
+            // A kept drawing big enough to play, so the drawing flag stands.
+            s.SetString(StoreKeys.DrawnLevelCells, "1:FF0000*3111");
+        }, setUp: g =>
         {
             g._levelPresets = new[] { TestPresets.Filled("regular") };
             g._DrawMyLevelPreset = painted;

@@ -78,7 +78,6 @@ public sealed partial class UntranslatedTextTests
 
     [Theory]
     [InlineData(SceneNames.DuelGame, "対戦")]
-    [InlineData(SceneNames.Drawing, "お絵かき")]
     public void ComingSoonScene_InJapanese_NamesTheModeWithoutEnglish(string sceneName, string title)
     {
         using var scope = new LocalizationScope(Japanese, shippedTable: true);
@@ -115,6 +114,25 @@ public sealed partial class UntranslatedTextTests
             game.Step();
             Assert.Empty(EnglishTexts(game));
         }
+    }
+
+    [Fact]
+    public void DrawingScene_InJapanese_WithItsTutorialAndPalettes_ShowsNoEnglishWord()
+    {
+        using var scope = new LocalizationScope(Japanese, shippedTable: true);
+        using var game = new GameHarness("""{ "DrawYourOwnLevel": { "IsEnabled": true } }""", s => { s.SetInt(Pitmaul.Core.StoreKeys.Level, 1); s.SetInt(Pitmaul.Core.StoreKeys.First, 1); }, device: new SimulatedDevice { SystemLanguage = Japanese, IsDevelopmentBuild = false });
+        game.BootToGamePlay();
+        Assert.True(game.Find("EditLevelButton").ActiveSelf);
+        Assert.Empty(EnglishTexts(game));
+
+        game.Find("EditLevelButton").GetComponent<UIButton>()!.Click();
+        game.StepUntilScene(SceneNames.Drawing);
+        game.Find("PalettePopup").SetActive(true);
+        game.Step();
+
+        Assert.Equal("次のレベルを描こう！", game.Find("Title").GetComponent<UIText>()!.Text);
+        Assert.True(game.Find("TutorialShade").ActiveSelf);
+        Assert.Empty(EnglishTexts(game));
     }
 
     public static TheoryData<string> PublisherScreens() => new() { "rate", "consent", "purchase", "banner", "rewarded", "rewardedDone", "interstitial" };

@@ -83,7 +83,7 @@ public static class DrawingPopups
     public static DrawingTutorial BuildTutorial(SceneObject canvas, DrawableImage drawable)
     {
         var root = Ui.Layer(canvas, "DrawingTutorial");
-        var background = Ui.Backdrop(root, "Background", new Color(0.05f, 0.06f, 0.1f, 0.55f));
+        var background = Ui.Backdrop(root, "TutorialShade", new Color(0.05f, 0.06f, 0.1f, 0.55f));
         var skipButton = background.Owner.AddComponent<UIButton>();
         var note = Ui.Panel(background.Owner, "Note", Ui.Top, new Vector2(0f, -390f), new Vector2(900f, 230f), Ui.Paper, 40f).Owner;
         Ui.Text(note, "Text", GetTranslation("Drawing_Tutorial"), Ui.Center, Vector2.Zero, new Vector2(840f, 200f), 50f, Ui.Ink).Wrap = true;

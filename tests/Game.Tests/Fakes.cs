@@ -75,6 +75,15 @@ internal sealed class FakeUpgradeShop : Component, IUpgradeShop
         ResetAllSellsCalls++;
         foreach (var key in new[] { "Long", "Oil", "Power", "Size" }) Runtime.Store.SetInt(key, 0);
     }
+
+    /// <summary>The shipped cost tables' lengths, as the real shop answers without remote tables.</summary>
+    public int MaxLevel(UpgradeType kind) => kind switch
+    {
+        UpgradeType.Long => Pitmaul.Economy.Shop.ShopCostTables.Length().Length,
+        UpgradeType.Oil => Pitmaul.Economy.Shop.ShopCostTables.Fuel().Length,
+        UpgradeType.Power => Pitmaul.Economy.Shop.ShopCostTables.Power().Length,
+        _ => Pitmaul.Economy.Shop.ShopCostTables.Size().Length,
+    };
 }
 
 /// <summary>An inventory of item counts that records money added and raises its events on demand.</summary>

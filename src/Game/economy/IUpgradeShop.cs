@@ -7,4 +7,7 @@ public interface IUpgradeShop
 
     /// <summary>Sets the four upgrade levels back to 0.</summary>
     void ResetAllSells();
+
+    /// <summary>The highest level of an upgrade the shop sells.</summary>
+    int MaxLevel(UpgradeType kind);
 }

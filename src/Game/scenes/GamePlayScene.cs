@@ -22,6 +22,7 @@ public static class GamePlayScene
         settings._scaledUI.AddRange(GamePlayScreens.Build(scene, services, manager, () => noAdsPopUp?.ShowAll()));
         noAdsPopUp = StoreScreens.Build(scene, services, noAds.Buy);
         Drawing.DrawingEntry.Build(scene);
+        ChestRoom.ChestRoomScreens.Build(scene, services);
         EndScreens.Build(scene, services, manager);
         AdScreens.Build(scene, services, manager);
         var bannerSlot = AdScreens.BuildBannerSlot(scene, services.Publisher, settings.MainCamera!);

@@ -97,7 +97,7 @@ public static partial class LevelWorld
         var map = mapObject.AddComponent<Map>();
         var gems = mapObject.AddComponent<GemSpawner>();
         gems._brick = new Template("Gem", _ => { });
-        gems._key = KeyTemplate();
+        gems._key = ChestRoom.KeyModel.Template();
         for (var row = 0; row < LevelLayout.Rows; row++)
         {
             for (var column = 0; column < LevelLayout.Columns; column++)
@@ -131,19 +131,6 @@ public static partial class LevelWorld
         Pitmaul.Drawing.DrawnLevelPicture.Load(scene.Runtime.Store, scene.Runtime.Log);
         return (generator, map, gems, blocks);
     }
-
-    private static Template KeyTemplate() => new("Key", key =>
-    {
-        var gold = new Material(Color.FromBytes(255, 200, 40)) { Emission = new Color(0.25f, 0.18f, 0f) };
-        var ring = key.Scene.CreateObject("Ring", key);
-        ring.Transform.LocalPosition = new Vector3(-0.22f, 0f, -0.1f);
-        ring.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        ring.Transform.LocalScale = new Vector3(0.26f, 0.04f, 0.26f);
-        ring.AddComponent(new MeshRenderer { Primitive = PrimitiveKind.Cylinder, Material = gold });
-        Part(key, "Shaft", new Vector3(0.08f, 0f, -0.1f), new Vector3(0.4f, 0.07f, 0.07f), gold);
-        Part(key, "Tooth", new Vector3(0.22f, -0.07f, -0.1f), new Vector3(0.06f, 0.1f, 0.07f), gold);
-        Part(key, "Tooth2", new Vector3(0.12f, -0.06f, -0.1f), new Vector3(0.05f, 0.08f, 0.07f), gold);
-    });
 
     /// <summary>A visible box of the scenery (no collider).</summary>
     private static SceneObject Part(SceneObject parent, string name, Vector3 localPosition, Vector3 size, Material material, PrimitiveKind primitive = PrimitiveKind.Cube)

@@ -72,6 +72,22 @@ public static class SoundRecipes
         return Normalize("building upgrade", 0.7f, thud, Bell(392f, 0.03f, 0.6f), Bell(587.33f, 0.03f, 0.6f));
     }
 
+    /// <summary>A key picked up: a bright two-note chime with a little shimmer.</summary>
+    public static AudioClip KeyCollect() => Normalize("key collect", 0.6f,
+        Bell(1174.66f, 0f, 0.25f), Bell(1760f, 0.07f, 0.4f), Sparkle(3520f, 0.12f));
+
+    /// <summary>A chest lid thrown open: a wooden knock and a short creaking glide up.</summary>
+    public static AudioClip ChestOpen()
+    {
+        var knock = AudioSynth.Noise("knock", 0.09f, new AdsrEnvelope(0.002f, 0.07f, 0f, 0.02f), lowPassHz: 700f, amplitude: 0.6f, seed: 13);
+        var creak = AudioSynth.LowPass(AudioSynth.Tone("creak", Waveform.Square, 180f, 320f, 0.18f, new AdsrEnvelope(0.01f, 0.1f, 0.3f, 0.05f), amplitude: 0.18f), 1200f);
+        return Normalize("chest open", 0.6f, knock, AudioSynth.Delay(creak, 0.03f));
+    }
+
+    /// <summary>A prize revealed: a rising glitter of bells.</summary>
+    public static AudioClip BigGem() => Normalize("big gem", 0.6f,
+        Sparkle(1318.5f, 0f), Sparkle(1760f, 0.05f), Sparkle(2637f, 0.1f), Bell(2093f, 0.15f, 0.45f));
+
     /// <summary>
     /// The machine's engine, one second looped: a 70 Hz fundamental beating slowly against 73 Hz
     /// (a gentle three-a-second throb) with two softened harmonics. Every frequency is whole cycles

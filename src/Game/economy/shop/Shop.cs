@@ -63,6 +63,18 @@ public sealed class Shop : SingletonMB<Shop>, IUpgradeShop
     public int MaxPowerLevel => powerCosts.Length;
     public int MaxSizeLevel => sizeCosts.Length;
 
+    public int MaxLevel(UpgradeType kind)
+    {
+        Prepare();
+        return kind switch
+        {
+            UpgradeType.Long => MaxLengthLevel,
+            UpgradeType.Oil => MaxOilLevel,
+            UpgradeType.Power => MaxPowerLevel,
+            _ => MaxSizeLevel,
+        };
+    }
+
     public int CurrentLengthLevel => _levels[(int)UpgradeType.Long];
     public int CurrentOilLevel => _levels[(int)UpgradeType.Oil];
     public int CurrentPowerLevel => _levels[(int)UpgradeType.Power];

@@ -45,6 +45,7 @@ public sealed class SceneWiringTests
     {
         Provided<IAdPolicy, AdPolicy>(s_sinceGameplay, "the ad policy is made by the first gameplay scene and kept for the run"),
         Provided<IArmMount, Upgrade>(s_gameplay),
+        Provided<IChestRoom, ChestRoomKeysManager>(s_gameplay),
         Provided<ICameraController, Cam>(s_gameplay),
         Provided<IDiggingHead, Head>(s_gameplay),
         Provided<IFuelGauge, Oil>(s_gameplay),
@@ -69,7 +70,6 @@ public sealed class SceneWiringTests
         Absent<IFuelBubbles>("bonus bubbles are not in the game yet; the fuel drains at its own rate"),
         Absent<IPowerTimer>("the power booster is not in the game yet; nothing is left to finish"),
         Absent<IPowerTimerHead>("the power booster is not in the game yet; no head is waiting for it"),
-        Absent<IChestRoom>("the chest room is not in the game yet; the menu returns without it"),
         Absent<IDuelManager>("only a duel scene has a duel manager, which is how scenes tell a duel apart; the duel scene is still a coming-soon screen"),
         Absent<IDuelEconomy>("only a duel scene has one; the duel scene is still a coming-soon screen"),
         Absent<IDuelUpgrades>("only a duel scene has one; the duel scene is still a coming-soon screen"),

@@ -57,6 +57,8 @@ public static class ChestRoomAnimations
         giggle.AddTransition(opening).WhenTriggered(ChestVisual.OpenTrigger);
         opening.AddTransition(opened).WithExitTime(1f);
         controller.AddAnyStateTransition(idle).WhenTriggered(ChestVisual.ResetTrigger);
+        // A chest already at rest takes the reset too, or the trigger would wait and undo the next opening.
+        idle.AddTransition(idle).WhenTriggered(ChestVisual.ResetTrigger);
         return controller;
     }
 

@@ -39,7 +39,7 @@ public static class ChestRoomScreens
         rewards.SizeRewardsItems.AddRange(ChestRewards.Size);
         rewards.PowerRewardsItems.AddRange(ChestRewards.Power);
         holder.AddComponent(new ChestRoomKeysManager { _chestRoomPanel = PanelTemplate(services) });
-        if (scene.Find("MainCanvas") is { } main) BuildKeyDisplay(main);
+        if (scene.Find("MainCanvas", includeInactive: true) is { } main) BuildKeyDisplay(main);
     }
 
     /// <summary>Three key slots under the level's progress bar, shown for a moment after each pick-up.</summary>

@@ -23,6 +23,7 @@ public sealed class DrawableImage : Scenes.Component, IPointerHandler
     public DrawableImage(TextureData texture)
     {
         ArgumentNullException.ThrowIfNull(texture);
+        if (texture.CellSize != 1) throw new ArgumentException("a picture painted on stores every pixel (cell size 1)", nameof(texture));
         Texture = texture;
     }
 

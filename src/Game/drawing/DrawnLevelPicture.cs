@@ -12,9 +12,10 @@ namespace Pitmaul.Drawing;
 /// <summary>
 /// The player's drawing as the next level. The painting surface covers the part of the wall a drawn
 /// level may use (the generator drops columns past 50 and rows past 60), one level cell per 10 × 10
-/// pixels, bottom row first like every level picture. The drawing becomes the drawn level's picture
-/// and colours, and its cells are kept in the store (each cell's colour where the generator samples
-/// it, run-length coded) so the drawing survives a restart until it is played.
+/// pixels, bottom row first like every level picture. Each cell takes the colour painted where the
+/// generator samples it: that is the drawn level's picture and colours, and the cells are kept in
+/// the store (run-length coded) so the drawing survives a restart until it is played. Back in the
+/// editor, the drawing shows as those cells, the blocks it makes.
 /// </summary>
 public static class DrawnLevelPicture
 {
@@ -141,25 +142,42 @@ public static class DrawnLevelPicture
         return false;
     }
 
-    /// <summary>Makes the surface the drawn level: its picture (blank beyond the surface) and its block colours.</summary>
+    /// <summary>Makes the surface the drawn level: each cell's sampled colour (none beyond the surface) and the block colours.</summary>
     public static void Apply(TextureData canvas)
     {
         CheckSize(canvas);
         var sprite = LevelLibrary.Drawn.Sprite;
         Array.Clear(sprite.Pixels);
-        var rowBytes = Width * 4;
-        for (var y = 0; y < Height; y++) Array.Copy(canvas.Pixels, y * rowBytes, sprite.Pixels, y * sprite.Width * 4, rowBytes);
+        for (var row = 0; row < Rows; row++)
+        {
+            for (var column = 0; column < Columns; column++)
+            {
+                var (x, y) = SamplePixel(column, row);
+                var colour = canvas.GetPixel(x, y);
+                if (colour.A > 0f) sprite.SetPixel(x, y, colour with { A = 1f });
+            }
+        }
+
         sprite.MarkChanged();
         LevelLibrary.RefreshDrawnColours();
     }
 
-    /// <summary>Copies the drawn level's picture onto the surface.</summary>
+    /// <summary>Paints the drawn level's cells onto a blank surface, each as its whole square.</summary>
     public static void CopyCurrent(TextureData canvas)
     {
         CheckSize(canvas);
+        Array.Clear(canvas.Pixels);
         var sprite = LevelLibrary.Drawn.Sprite;
-        var rowBytes = Width * 4;
-        for (var y = 0; y < Height; y++) Array.Copy(sprite.Pixels, y * sprite.Width * 4, canvas.Pixels, y * rowBytes, rowBytes);
+        for (var row = 0; row < Rows; row++)
+        {
+            for (var column = 0; column < Columns; column++)
+            {
+                var (x, y) = SamplePixel(column, row);
+                var colour = sprite.GetPixel(x, y);
+                if (colour.A > 0f) FillCell(canvas, column, row, (ToByte(colour.R), ToByte(colour.G), ToByte(colour.B)));
+            }
+        }
+
         canvas.MarkChanged();
     }
 
@@ -241,6 +259,8 @@ public static class DrawnLevelPicture
             }
         }
     }
+
+    private static byte ToByte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
 
     private static void CheckSize(TextureData canvas)
     {

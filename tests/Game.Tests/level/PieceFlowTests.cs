@@ -48,6 +48,7 @@ public sealed class PieceFlowTests
         {
             store.SetInt(StoreKeys.First, 1);
             store.SetInt(StoreKeys.IsDrawingLevel, 1);
+            store.SetString(StoreKeys.DrawnLevelCells, painted.Cells);
         });
         game.BootToGamePlay();
         var map = game.Runtime.Scenes.FindObjectOfType<MapCreatorEditor>()!.Map!;

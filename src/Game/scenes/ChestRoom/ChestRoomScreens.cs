@@ -14,12 +14,13 @@ namespace Pitmaul.Scenes.ChestRoom;
 
 /// <summary>
 /// The chest room in a gameplay scene: the keys manager with the room's prizes, the keys display over
-/// the level, and the template of the room's panel, a canvas of its own above the game's screens (and
-/// below the publisher's overlays, so the refill video shows over it).
+/// the level, and the template of the room's panel, a pop-up canvas of its own above the game's screens
+/// and the banner (and below the publisher's overlays, so the refill video shows over it).
 /// </summary>
 public static class ChestRoomScreens
 {
-    public const int SortingOrder = 60;
+    /// <summary>A pop-up's place: above the game's screens and the banner, under the publisher's overlays.</summary>
+    public const int SortingOrder = Ui.PopUpSortingOrder;
     public const string PanelName = "ChestRoomCanvas";
 
     private static readonly Vector2 ChestCell = new(290f, 215f);

@@ -21,11 +21,11 @@ public static class DrawingPopups
     /// <summary>The palette pop-up, closed; <paramref name="toggle"/> opens and closes it.</summary>
     public static void BuildPalettePopup(SceneObject canvas, IPublisher publisher, PreSetColorController colours, PalettePopupToggle toggle)
     {
-        var popup = Ui.Layer(canvas, "PalettePopup");
-        toggle.palettePopup = popup;
-        Ui.Backdrop(popup, "Shade", Ui.Shade).Owner.AddComponent<UIButton>().Clicked += toggle.OnToggle;
         var rows = DrawingPalettes.ForSale.Count + 1;
-        var card = Ui.Panel(popup, "Card", Ui.Center, new Vector2(0f, -60f), new Vector2(940f, 260f + rows * RowHeight), Ui.Paper, 56f).Owner;
+        var (popup, card) = Ui.PopUp(canvas, "PalettePopup", new Vector2(940f, 260f + rows * RowHeight), new Vector2(0f, -60f));
+        toggle.palettePopup = popup;
+        // A press beside the card closes the pop-up.
+        popup.Transform.Find("Shade")!.Owner.AddComponent<UIButton>().Clicked += toggle.OnToggle;
         Ui.Text(card, "Header", GetTranslation("Drawing_Palettes"), Ui.Top, new Vector2(0f, -100f), new Vector2(700f, 110f), 76f, Ui.Ink);
         Ui.IconButton(card, "Close", "cross", Ui.TopRight, new Vector2(-90f, -90f), 110f, Ui.Danger, toggle.OnToggle);
 

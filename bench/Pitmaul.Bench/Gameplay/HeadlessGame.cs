@@ -40,7 +40,14 @@ internal sealed class HeadlessGame : IDisposable
         store.SetInt(StoreKeys.First, 1);
         foreach (var (key, upgrade) in TopUpgrades) store.SetInt(key, upgrade);
         store.SetInt(StoreKeys.Level, level);
-        if (drawnLevel) store.SetInt(StoreKeys.IsDrawingLevel, 1);
+        if (drawnLevel)
+        {
+            // The drawn level plays the drawing the store keeps: the one painted now.
+            store.SetInt(StoreKeys.IsDrawingLevel, 1);
+            var canvas = Pitmaul.Drawing.DrawnLevelPicture.NewCanvas();
+            Pitmaul.Drawing.DrawnLevelPicture.CopyCurrent(canvas);
+            store.SetString(StoreKeys.DrawnLevelCells, Pitmaul.Drawing.DrawnLevelPicture.Encode(canvas));
+        }
         Runtime = new Runtime(new RuntimeOptions
         {
             Log = log,

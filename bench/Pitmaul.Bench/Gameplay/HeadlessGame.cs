@@ -59,7 +59,7 @@ internal sealed class HeadlessGame : IDisposable
         // As the headless host: one physics thread, so a run replays the same way.
         Runtime.Physics.Multithreaded = false;
         _game = PitmaulGame.Launch(Runtime, new GameLaunchOptions());
-        if (autoplay) AutoPlayer.Attach(Runtime, _game.Publisher);
+        if (autoplay) AutoPlayer.Attach(Runtime, _game.Publisher, seed: 1234);
     }
 
     public Runtime Runtime { get; }

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Engine;
+using Engine.Randomness;
 using Engine.Scenes;
 using Engine.UI;
+using Pitmaul.ChestRoom;
 using Pitmaul.Core;
+using Pitmaul.Drawing;
 using Pitmaul.Level;
 using Pitmaul.Publisher;
 
@@ -12,12 +15,15 @@ namespace Pitmaul.Desktop.Autoplay;
 /// A simple player for soak runs and benchmarks (--autoplay). At the menu it presses play; in a
 /// game it steers the head at full power toward the nearest intact block: with a joystick scheme
 /// by overriding every steering source, with tap control by tapping the screen where the block
-/// shows. Between games it spends its money on the cheapest upgrades; on end screens it declines
-/// the video offers, and it closes publisher overlays the cheapest way; told to watch ads, it takes
-/// an end screen's video offer once per showing and watches every ad instead. Now and then it visits
-/// the city from the menu (<see cref="CityVisitor"/>). With no head or nothing left to dig it goes
-/// back to the menu. It lives in the persistent scene and runs on unscaled
-/// time, so overlays that pause the game do not stop it.
+/// shows; a key on the level is chased first for a few seconds. Between games it spends its money on
+/// the cheapest upgrades, and at the menu of a level it has not drawn for it opens the drawing editor
+/// at its seeded chance and paints and plays a level. It opens every chest of the chest room,
+/// refilling the keys by video at its seeded chance. Now and then it visits the city from the menu
+/// (<see cref="CityVisitor"/>). On end screens it declines the video offers, and it closes publisher
+/// overlays the cheapest way (a refill video it chose is watched); told to watch ads, it takes an end
+/// screen's video offer once per showing and watches every ad instead. With no head or nothing left
+/// to dig it goes back to the menu. It lives in the persistent scene and runs on unscaled time, so
+/// overlays that pause the game do not stop it; its choices come from the run's seed.
 /// </summary>
 internal sealed class AutoPlayer : Component
 {
@@ -36,6 +42,12 @@ internal sealed class AutoPlayer : Component
     /// <summary>Seconds in a game without a block breaking before the autoplay gives the game up.</summary>
     public const float StuckSeconds = 15f;
 
+    /// <summary>Seconds a game chases a key before digging on; a key out of the arm's reach is left.</summary>
+    public const float KeyChaseSeconds = 20f;
+
+    /// <summary>Chance of opening the drawing editor at the menu of a level not drawn for yet.</summary>
+    public const float DrawChance = 0.2f;
+
     private const string BackButtonName = "Back";
 
     private readonly LocalPublisher _publisher;
@@ -46,7 +58,13 @@ internal sealed class AutoPlayer : Component
     private readonly AutoplayTapper _tapper = new();
     private readonly AdWatcher? _watcher;
     private readonly CityVisitor _city = new();
+    private readonly RandomSource _random;
+    private readonly AutoplayChestRoom _chestRoom;
+    private readonly AutoplayDrawer _drawer;
     private AutoplaySteering _steering = null!;
+    private KeyCollectable? _chasedKey;
+    private float _keySeconds;
+    private int _levelConsideredForDrawing = -1;
     private SceneObject? _target;
     private UIButton? _pressedDecline;
     private UIButton? _offerTakenFor;
@@ -58,18 +76,21 @@ internal sealed class AutoPlayer : Component
     private float _stuckSeconds;
     private int _intactBlocks = -1;
 
-    public AutoPlayer(LocalPublisher publisher, bool watchAds)
+    public AutoPlayer(LocalPublisher publisher, int seed, bool watchAds)
     {
         _publisher = publisher;
+        _random = new RandomSource(seed);
+        _chestRoom = new AutoplayChestRoom(_random);
+        _drawer = new AutoplayDrawer(_random);
         if (watchAds) _watcher = new AdWatcher();
     }
 
-    /// <summary>Puts an autoplay into the runtime's persistent scene; it plays from the next frame on.</summary>
+    /// <summary>Puts an autoplay into the runtime's persistent scene; it plays from the next frame on, choosing by <paramref name="seed"/>.</summary>
     /// <param name="watchAds">Take video offers and watch ads instead of declining and closing them.</param>
-    public static AutoPlayer Attach(Runtime runtime, LocalPublisher publisher, bool watchAds = false)
+    public static AutoPlayer Attach(Runtime runtime, LocalPublisher publisher, int seed, bool watchAds = false)
     {
         var obj = runtime.Scenes.PersistentScene.CreateObject("Autoplay");
-        return obj.AddComponent(new AutoPlayer(publisher, watchAds));
+        return obj.AddComponent(new AutoPlayer(publisher, seed, watchAds));
     }
 
     protected override void OnCreate() => _steering = Owner.AddComponent<AutoplaySteering>();
@@ -87,6 +108,7 @@ internal sealed class AutoPlayer : Component
             return;
         }
 
+        if (_chestRoom.Play(Runtime, seconds) || _drawer.Play(Runtime, seconds)) return;
         if (ChooseAtEndScreen(seconds)) return;
         var manager = GameManager.Instance;
         if (manager is null)
@@ -153,6 +175,7 @@ internal sealed class AutoPlayer : Component
         if (_menuSeconds < MenuSettleSeconds) return;
         _menuSeconds = 0f;
         _betweenGamesDone = false;
+        if (OpenedTheDrawingEditor()) return;
         var play = manager.PlayButton?.GetComponent<UIButton>();
         if (play is { IsActiveAndEnabled: true, Interactable: true }) play.Click();
         else manager.StartGame();
@@ -173,6 +196,7 @@ internal sealed class AutoPlayer : Component
         }
 
         _idleSeconds = 0f;
+        if (ChaseKey(head.Transform.Position, seconds, tapping)) return;
         if (GaveUpStuckGame(manager, seconds)) return;
         if (tapping) _tapper.Steer(Runtime, head.Transform.Position, _target!.Transform.Position, seconds);
         else _steering.Direction = DigTarget.SteerToward(head.Transform.Position, _target!.Transform.Position, _steering.Direction);
@@ -188,6 +212,44 @@ internal sealed class AutoPlayer : Component
         Runtime.Log.Info($"Autoplay: no block broke in {StuckSeconds:0} s, back to the menu");
         _tapper.Lift(Runtime);
         manager.BackToMenu();
+        return true;
+    }
+
+    /// <summary>At the menu of a level it has not considered yet, the drawing editor is opened at the seeded chance.</summary>
+    private bool OpenedTheDrawingEditor()
+    {
+        var edit = Runtime.Scenes.FindObjectOfType<EditDrawingButton>();
+        if (edit?.EditLevelBtn is not { ActiveInHierarchy: true } shown || shown.GetComponent<UIButton>() is not { Interactable: true } button) return false;
+        var level = Runtime.Store.GetInt(StoreKeys.Level, 0);
+        if (level == _levelConsideredForDrawing) return false;
+        _levelConsideredForDrawing = level;
+        if (_random.Value >= DrawChance) return false;
+        Runtime.Log.Info($"Autoplay: drawing a level before level {level + 1}");
+        button.Click();
+        return true;
+    }
+
+    /// <summary>Steers to a key on the level for a while; false when there is none to chase.</summary>
+    private bool ChaseKey(Vector3 head, float seconds, bool tapping)
+    {
+        var key = Runtime.Scenes.FindObjectOfType<KeyCollectable>();
+        if (key is null || key._collected) return false;
+        if (!ReferenceEquals(key, _chasedKey))
+        {
+            _chasedKey = key;
+            _keySeconds = 0f;
+            Runtime.Log.Info("Autoplay: going for the key");
+        }
+
+        _keySeconds += seconds;
+        if (_keySeconds > KeyChaseSeconds)
+        {
+            if (_keySeconds - seconds <= KeyChaseSeconds) Runtime.Log.Info($"Autoplay: the key is out of reach, digging on");
+            return false;
+        }
+        var target = key.Transform.Position;
+        if (tapping) _tapper.Steer(Runtime, head, target, seconds);
+        else _steering.Direction = DigTarget.SteerToward(head, target, _steering.Direction);
         return true;
     }
 
@@ -284,12 +346,21 @@ internal sealed class AutoPlayer : Component
         return null;
     }
 
-    /// <summary>Closes an overlay without watching or buying anything; an ad whose close control is not up yet is waited out.</summary>
-    private static void Close(PublisherOverlay overlay)
+    /// <summary>
+    /// Closes an overlay without watching or buying anything, but for the key refill video it chose,
+    /// which is watched to its reward; an ad whose close control is not up yet is waited out.
+    /// </summary>
+    private void Close(PublisherOverlay overlay)
     {
         switch (overlay)
         {
             case AdOverlay ad:
+                if (_chestRoom.WatchingRefill && ad.IsRewarded && ad.Placement == ChestRoomAdapter.RewardedPlacement)
+                {
+                    if (!ad.RewardEarned) return;
+                    _chestRoom.WatchingRefill = false;
+                }
+
                 ad.PressClose();
                 break;
             case PurchaseDialog purchase:

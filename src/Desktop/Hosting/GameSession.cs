@@ -97,7 +97,7 @@ internal sealed class GameSession : IDisposable
                 DataDirectory = options.DataDirectory,
                 RemoteConfigPath = options.ResolveRemoteConfigPath(),
             });
-            if (options.Autoplay) Autoplay.AutoPlayer.Attach(runtime, game.Publisher, options.WatchAds);
+            if (options.Autoplay) Autoplay.AutoPlayer.Attach(runtime, game.Publisher, seed, options.WatchAds);
             return new GameSession(log, fileSink, fileSink?.FilePath, runtime, game, earned, tally);
         }
         catch (Exception e)

@@ -51,6 +51,10 @@ internal static class StateDump
         json.WriteNumber("cityCollections", counters.CityCollections);
         json.WriteNumber("cityUnlocks", counters.CityUnlocks);
         json.WriteNumber("cityUpgrades", counters.CityUpgrades);
+        json.WriteNumber("chestsOpened", counters.ChestsOpened);
+        json.WriteNumber("chestRoomsClosed", counters.ChestRoomsClosed);
+        json.WriteNumber("drawingsMade", counters.DrawingsMade);
+        json.WriteNumber("drawnLevelsWon", counters.DrawnLevelsWon);
         json.WriteNumber("moneyEarned", session.Earned.Total);
         json.WriteNumber("storeFailedFlushes", runtime.Store.FailedFlushCount);
         json.WriteStartObject("scenes");

@@ -90,6 +90,7 @@ public sealed class GemSpawner : Component
         var sum = Vector3.Zero;
         foreach (var brick in bricks.GetRandomRange(BlocksUnderKey)) sum += brick.Transform.Position;
         key.Transform.Position = sum / BlocksUnderKey;
+        Runtime.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Key placed on the level at {key.Transform.Position.X:0.00}, {key.Transform.Position.Y:0.00}"));
     }
 
     protected override void OnDestroy()

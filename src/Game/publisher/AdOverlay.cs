@@ -40,6 +40,9 @@ public sealed class AdOverlay : PublisherOverlay
 
     public bool WasClicked { get; private set; }
 
+    /// <summary>The placement the ad was asked for.</summary>
+    public string Placement => _placement;
+
     /// <param name="onClicked">Runs when the player presses "Learn more" (once per showing).</param>
     public static AdOverlay Show(Engine.Scenes.SceneObject canvas, bool rewarded, string placement, float seconds, Action<bool> onClosed, Action onClicked)
         => Open(canvas, new AdOverlay(rewarded, placement, seconds, onClosed, onClicked), rewarded ? "RewardedVideo" : "Interstitial", new Vector2(900f, 1300f));

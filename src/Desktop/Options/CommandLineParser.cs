@@ -37,7 +37,7 @@ internal static class CommandLineParser
             (o, v) => o with { ScreenshotPath = FullPath(v, "--screenshot") }),
         new("--dump-state", null, "at exit, print one JSON object with the scene, the store and the counters on stdout",
             (o, _) => o with { DumpState = true }),
-        new("--autoplay", null, "a built-in player presses PLAY, steers at full stick toward the nearest intact block (with tap control, by tapping where it shows), buys the cheapest upgrades it can afford between games, visits the city from the menu (when its dot shows, or every third menu) to collect every building and buy the cheapest unlock or level its gems cover, declines video offers and closes ads",
+        new("--autoplay", null, "a built-in player presses PLAY, steers at full stick toward the nearest intact block (with tap control, by tapping where it shows) and goes for a key on the level first, buys the cheapest upgrades it can afford between games, visits the city from the menu (when its dot shows, or every third menu) to collect every building and buy the cheapest unlock or level its gems cover, opens every chest of the chest room (refilling its keys by video at a seeded chance), now and then paints and plays a level in the drawing editor, declines video offers and closes ads",
             (o, _) => o with { Autoplay = true }),
         new("--watch-ads", null, "with --autoplay: take the video offers of end screens, watch every ad to its end and press its \"Learn more\" now and then",
             (o, _) => o with { WatchAds = true }),

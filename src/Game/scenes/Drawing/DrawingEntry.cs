@@ -5,16 +5,16 @@ using static Pitmaul.Localization.Localization;
 
 namespace Pitmaul.Scenes.Drawing;
 
-/// <summary>The gameplay menu's way into the drawing editor: a brush button under the balances.</summary>
+/// <summary>The gameplay menu's way into the drawing editor: a brush button beside PLAY, on its left.</summary>
 public static class DrawingEntry
 {
     /// <summary>Adds the edit button to the menu; call after the menu is built.</summary>
     public static void Build(Scene scene)
     {
         if (scene.Find("Menu", includeInactive: true) is not { } menu) return;
-        var holder = Ui.Box(menu, "EditDrawing", Ui.TopLeft, new Vector2(110f, -390f), new Vector2(170f, 200f));
-        var button = Ui.IconButton(holder, "EditLevelButton", "brush", Ui.Top, new Vector2(0f, -70f), 130f, Ui.Sky, null);
-        var label = Ui.Text(button.Owner, "Label", GetTranslation("Drawing_Edit"), Ui.Bottom, new Vector2(0f, -40f), new Vector2(200f, 60f), 40f);
+        var holder = Ui.Box(menu, "EditDrawing", Vector2.Zero, new Vector2(125f, ScreenLayout.PlayRowY), new Vector2(200f, 190f));
+        var button = Ui.IconButton(holder, "EditLevelButton", "brush", Ui.Top, new Vector2(0f, -65f), 130f, Ui.Sky, null);
+        var label = Ui.Text(button.Owner, "Label", GetTranslation("Drawing_Edit"), Ui.Bottom, new Vector2(0f, -32f), new Vector2(200f, 56f), 40f);
         label.Outline = 3f;
         var edit = holder.AddComponent(new EditDrawingButton { EditLevelBtn = button.Owner });
         button.Clicked += edit.OnEditLevel;

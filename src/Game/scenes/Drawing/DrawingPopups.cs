@@ -22,7 +22,7 @@ public static class DrawingPopups
     public static void BuildPalettePopup(SceneObject canvas, IPublisher publisher, PreSetColorController colours, PalettePopupToggle toggle)
     {
         var rows = DrawingPalettes.ForSale.Count + 1;
-        var (popup, card) = Ui.PopUp(canvas, "PalettePopup", new Vector2(940f, 260f + rows * RowHeight), new Vector2(0f, -60f));
+        var (popup, card) = Ui.PopUp(canvas, "PalettePopup", new Vector2(940f, 200f + rows * RowHeight), new Vector2(0f, -60f));
         toggle.palettePopup = popup;
         // A press beside the card closes the pop-up.
         popup.Transform.Find("Shade")!.Owner.AddComponent<UIButton>().Clicked += toggle.OnToggle;

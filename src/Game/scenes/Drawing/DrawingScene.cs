@@ -54,9 +54,10 @@ public static class DrawingScene
         var toggle = canvas.AddComponent<PalettePopupToggle>();
         Ui.IconButton(canvas, "PaletteButton", "palette", Ui.Bottom, new Vector2(440f, BrushRowY), 130f, Ui.Sky, toggle.OnToggle);
         BuildExits(canvas, services, surface);
-        // The pop-ups come last, so they cover everything above.
-        DrawingPopups.BuildPalettePopup(canvas, services.Publisher, colours, toggle);
-        DrawingPopups.BuildTutorial(canvas, drawable);
+        // The pop-ups dim everything, the banner too, like the game's other pop-ups.
+        var popUps = Ui.Canvas(scene, "DrawingPopUps", Ui.PopUpSortingOrder);
+        DrawingPopups.BuildPalettePopup(popUps, services.Publisher, colours, toggle);
+        DrawingPopups.BuildTutorial(popUps, drawable);
         canvas.AddComponent<EscapeLeavesWithoutDrawing>();
     }
 

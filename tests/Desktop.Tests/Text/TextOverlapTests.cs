@@ -13,7 +13,7 @@ using Pitmaul.Scenes;
 namespace Desktop.Tests.Text;
 
 /// <summary>
-/// Lays out every screen of the gameplay scene in every language with the fonts and the text layout
+/// Lays out every screen of the gameplay scene (the chest room's too) and of the drawing editor in every language with the fonts and the text layout
 /// the window draws with, and checks the texts' inked rectangles: each fits its own rectangle, and no
 /// two texts that show at the same time cover one another (a text hidden under an opaque card
 /// drawn later does not count).
@@ -95,6 +95,19 @@ public sealed class TextOverlapTests : IDisposable
         foreach (var (shown, hidden) in new[] { ("OriginalNoAds", "BetterNoAds"), ("BetterNoAds", "OriginalNoAds") })
             Shown(scene, "NoAdsPopUp", () => Only(scene, "NoAdsPopUp/Card", shown, hidden, () => { Step(2); Check("no-ads pop-up, " + shown); }));
 
+        Shown(scene, "EditLevelButton", () => Check("menu with the draw button"));
+        var keys = runtime.Scenes.FindObjectOfType<Pitmaul.ChestRoom.ChestRoomKeysManager>()!;
+        runtime.Store.SetInt(StoreKeys.TotalCollectedKeys, keys.keysNeededToOpen);
+        keys.TryOpenChestRoom(() => { });
+        Step(40);
+        Check("chest room");
+        var room = keys.Panel!;
+        foreach (var chest in room.chestRoomView!.chestArea!.chests.Take(3)) chest._button!.Click();
+        Step(60 * 3);
+        Check("chest room, three chests open, the keys spent");
+        room.Hide();
+        Step(2);
+
         manager.StartGame();
         Step(10);
         Shown(scene, "LowFuel", () => Shown(scene, "EcoPanel", () => Shown(scene, "ProgressPercent", () => Shown(scene, "SteeringHint/Visuals", () => Check("game")))));
@@ -130,6 +143,16 @@ public sealed class TextOverlapTests : IDisposable
             }
             else failures.Add($"{name}: it did not open");
         }
+
+        runtime.Scenes.Load(SceneNames.Drawing);
+        for (var i = 0; i < 60 && runtime.Scenes.ActiveScene?.Name != SceneNames.Drawing; i++) Step();
+        Step(10);
+        var drawing = runtime.Scenes.ActiveScene!;
+        Check("drawing editor, tutorial");
+        drawing.Find("TutorialShade")!.GetComponent<UIButton>()!.Click();
+        Step(2);
+        Check("drawing editor");
+        Shown(drawing, "PalettePopup", () => { Step(2); Check("drawing editor, palettes"); });
 
         Assert.True(failures.Count == 0, $"{language}, {records}:\n" + string.Join("\n", failures.Distinct()));
     }

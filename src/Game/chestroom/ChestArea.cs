@@ -15,8 +15,6 @@ public sealed class ChestArea : Component
 
     public List<Chest> chests { get; } = new();
 
-    public bool IsInitialized => chests.Count > 0;
-
     public void FillGrid(int count, ChestRoomView view)
     {
         var parent = chestGrid ?? Owner;

@@ -7,8 +7,6 @@ namespace Pitmaul.ChestRoom;
 /// <summary>A chest's prize reveal: its picture, and its amount when it shows one, popping out of the open chest.</summary>
 public sealed class ChestHidder : Component
 {
-    public const string _open = Chest.RevealOpenTrigger;
-
     public Animator? animator { get; set; }
 
     /// <summary>The amount; absent on the big reveal.</summary>

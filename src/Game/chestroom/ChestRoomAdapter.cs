@@ -28,6 +28,7 @@ public sealed class ChestRoomAdapter : Component
     private readonly SessionCounters _counters;
     private readonly List<Routine> _pending = new();
     private Action? _callback;
+    private Engine.Scenes.Scene? _openedIn;
 
     public ChestRoomAdapter(IPublisher publisher, SessionCounters counters)
     {
@@ -56,6 +57,7 @@ public sealed class ChestRoomAdapter : Component
     {
         UIManager.Instance?.ShowMainUI();
         _callback = onClose;
+        _openedIn = Runtime.Scenes.ActiveScene;
         BuildRewards();
         Owner.SetActive(true);
         if (canvasGroup is not null) canvasGroup.Interactable = true;
@@ -76,6 +78,7 @@ public sealed class ChestRoomAdapter : Component
         }
 
         var wasOpen = Owner.ActiveSelf;
+        _openedIn = null;
         Owner.SetActive(false);
         var callback = _callback;
         _callback = null;
@@ -177,6 +180,14 @@ public sealed class ChestRoomAdapter : Component
         }
 
         Owner.SetActive(false);
+    }
+
+    protected override void OnUpdate()
+    {
+        // The scene that opened the room is gone (a developer key won the level): its menu flow went with it.
+        if (_openedIn is null || ReferenceEquals(Runtime.Scenes.ActiveScene, _openedIn)) return;
+        _callback = null;
+        Hide();
     }
 
     protected override void OnDestroy() => CancelPending();

@@ -35,8 +35,6 @@ public sealed class ChestRoomCounters : Component
         else MoneyText = label;
     }
 
-    public UIRect? Target(RewardType kind) => _targets[(int)kind];
-
     /// <summary>Shows the stored balance and levels.</summary>
     public void Refresh()
     {

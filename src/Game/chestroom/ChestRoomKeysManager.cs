@@ -27,8 +27,6 @@ public sealed class ChestRoomKeysManager : SingletonMB<ChestRoomKeysManager>, IC
         private set => Runtime.Store.SetInt(TotalCollectedKey, value);
     }
 
-    public int CurrentKeys => KeysCount;
-
     /// <summary>Raised after each key pick-up.</summary>
     public event Action? onKeyCollected;
 

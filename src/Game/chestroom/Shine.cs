@@ -11,17 +11,11 @@ public sealed class Shine : Component
     private float _elapsed;
     private UIRect? _rect;
 
-    public bool animated { get; private set; } = true;
+    /// <summary>False holds the sweep where it is.</summary>
+    public bool animated { get; set; } = true;
 
     /// <summary>Real seconds of one sweep.</summary>
     public float timeOfTravel { get; set; } = 1f;
-
-    public void Animated(bool on)
-    {
-        animated = on;
-        _elapsed = 0f;
-        if (_rect is not null) _rect.AnchoredPosition = _rect.AnchoredPosition with { X = _startX };
-    }
 
     protected override void OnStart()
     {

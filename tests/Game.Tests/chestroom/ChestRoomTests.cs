@@ -303,6 +303,23 @@ public sealed class ChestRoomTests
     }
 
     [Fact]
+    public void Room_LeftOpenByASceneChange_ClosesWithoutTheOldScenesMenuFlow()
+    {
+        using var game = Playing(3);
+        BackToMenu(game);
+        var panel = Panel(game);
+        Assert.True(panel.IsOpen);
+
+        game.Manager.FinishLevel();
+        game.StepUntilScene(SceneNames.GamePlay);
+        game.StepSeconds(3f);
+
+        Assert.False(panel.IsOpen);
+        Assert.True(game.Find("MainCanvas").ActiveSelf);
+        Assert.DoesNotContain(game.Sink.Lines, l => l.Level >= Engine.Diagnostics.LogLevel.Error);
+    }
+
+    [Fact]
     public void Panel_IsOnePerRun_AndTheNextGameplaySceneOpensTheSameOne()
     {
         using var game = Playing(0);

@@ -18,6 +18,7 @@ public sealed class GemSpawner : Component
 
     private readonly HashSet<int> _drawn = new();
     private readonly List<int> _kept = new();
+    private Vector3 _keyOnMap;
 
     /// <summary>The gem model attached to a block; it must be named "Gem" so instances are "Gem(Clone)".</summary>
     public Template? _brick { get; set; }
@@ -90,7 +91,16 @@ public sealed class GemSpawner : Component
         var sum = Vector3.Zero;
         foreach (var brick in bricks.GetRandomRange(BlocksUnderKey)) sum += brick.Transform.Position;
         key.Transform.Position = sum / BlocksUnderKey;
+        _keyOnMap = Transform.InverseTransformPoint(key.Transform.Position);
         Runtime.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Key placed on the level at {key.Transform.Position.X:0.00}, {key.Transform.Position.Y:0.00}"));
+    }
+
+    protected override void OnLateUpdate()
+    {
+        // The level's arrangement mirrors and moves the map after the key was placed among its blocks: the key goes with them.
+        if (key is null || key.IsDestroyed) return;
+        var place = Transform.TransformPoint(_keyOnMap);
+        if (place != key.Transform.Position) key.Transform.Position = place;
     }
 
     protected override void OnDestroy()

@@ -56,6 +56,27 @@ public sealed class ChestRoomTests
         Assert.Equal(0, game.Store.GetInt(StoreKeys.TotalCollectedKeys));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void KeyPlacedOnALevel_HangsAmongItsBlocks_WhereverTheLevelStands(int level)
+    {
+        using var game = new GameHarness(ChestRoomOn, s =>
+        {
+            s.SetInt(StoreKeys.First, 1);
+            s.SetInt(StoreKeys.Level, level);
+            s.SetString(StoreKeys.LastKeySpawn, "0");
+        });
+        game.BootToGamePlay();
+        game.Step();
+        var blocks = game.Runtime.Scenes.FindObjectOfType<Map>()!.blocks;
+        var key = game.Runtime.Scenes.FindObjectOfType<KeyCollectable>()!.Transform.Position;
+
+        Assert.InRange(key.X, blocks.Min(b => b.Transform.Position.X), blocks.Max(b => b.Transform.Position.X));
+        Assert.InRange(key.Y, blocks.Min(b => b.Transform.Position.Y), blocks.Max(b => b.Transform.Position.Y));
+    }
+
     [Fact]
     public void Key_IsCountedOnce_AndLeavesItsBurst()
     {

@@ -13,7 +13,13 @@ namespace Pitmaul.Scenes.ChestRoom;
 public static class KeyModel
 {
     /// <summary>Reach of the key's pick-up trigger around its centre, metres.</summary>
-    public const float PickUpRadius = 0.3f;
+    public const float PickUpRadius = 0.4f;
+
+    /// <summary>The key's size against its parts' own: big enough to read as a key among blocks of 0.13 m.</summary>
+    public const float ModelScale = 1.6f;
+
+    /// <summary>How far in front of the wall the key turns: its tips swing 0.4 m either way and stay clear of the blocks.</summary>
+    public const float ModelDepth = -0.6f;
 
     private static readonly Color Sparkle = Color.FromBytes(255, 226, 110);
 
@@ -21,19 +27,21 @@ public static class KeyModel
     {
         var gold = new Material(Color.FromBytes(255, 200, 40)) { Emission = new Color(0.25f, 0.18f, 0f) };
         var spin = key.Scene.CreateObject("Model", key);
+        spin.Transform.LocalPosition = new Vector3(0f, 0f, ModelDepth);
+        spin.Transform.LocalScale = new Vector3(ModelScale);
         spin.AddComponent(new Rotate { Y = 120f });
         var ring = key.Scene.CreateObject("Ring", spin);
-        ring.Transform.LocalPosition = new Vector3(-0.22f, 0f, -0.1f);
+        ring.Transform.LocalPosition = new Vector3(-0.22f, 0f, 0f);
         ring.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         ring.Transform.LocalScale = new Vector3(0.26f, 0.04f, 0.26f);
         ring.AddComponent(new MeshRenderer { Primitive = PrimitiveKind.Cylinder, Material = gold });
-        Part(spin, "Shaft", new Vector3(0.08f, 0f, -0.1f), new Vector3(0.4f, 0.07f, 0.07f), gold);
-        Part(spin, "Tooth", new Vector3(0.22f, -0.07f, -0.1f), new Vector3(0.06f, 0.1f, 0.07f), gold);
-        Part(spin, "Tooth2", new Vector3(0.12f, -0.06f, -0.1f), new Vector3(0.05f, 0.08f, 0.07f), gold);
+        Part(spin, "Shaft", new Vector3(0.08f, 0f, 0f), new Vector3(0.4f, 0.07f, 0.07f), gold);
+        Part(spin, "Tooth", new Vector3(0.22f, -0.07f, 0f), new Vector3(0.06f, 0.1f, 0.07f), gold);
+        Part(spin, "Tooth2", new Vector3(0.12f, -0.06f, 0f), new Vector3(0.05f, 0.08f, 0.07f), gold);
 
         var glow = key.Scene.CreateObject("Glow", key);
-        glow.Transform.LocalPosition = new Vector3(0f, 0f, -0.15f);
-        glow.AddComponent(new ParticleEmitter(24) { Rate = 10f, StartColor = Sparkle, EndColor = Sparkle.WithAlpha(0f), SpreadAngle = 180f, SpeedMin = 0.2f, SpeedMax = 0.6f, Gravity = Vector3.Zero, StartSize = 0.09f, EndSize = 0.02f, StartRadius = 0.25f });
+        glow.Transform.LocalPosition = new Vector3(0f, 0f, ModelDepth);
+        glow.AddComponent(new ParticleEmitter(24) { Rate = 10f, StartColor = Sparkle, EndColor = Sparkle.WithAlpha(0f), SpreadAngle = 180f, SpeedMin = 0.2f, SpeedMax = 0.6f, Gravity = Vector3.Zero, StartSize = 0.13f, EndSize = 0.03f, StartRadius = 0.4f });
         var pickUp = key.Scene.CreateObject("PickUp", key);
         pickUp.AddComponent(new ParticleEmitter(40) { StartColor = Sparkle, EndColor = Sparkle.WithAlpha(0f), SpreadAngle = 180f, SpeedMin = 1.5f, SpeedMax = 3f, StartSize = 0.14f });
         pickUp.AddComponent(new EffectBurst { Count = 30 });

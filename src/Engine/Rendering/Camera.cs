@@ -6,7 +6,8 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// A perspective camera looking along its transform's forward axis (+z). The host draws the scene
-/// through the main camera (<see cref="FindMain"/>); its data is never changed by drawing.
+/// through the main camera (<see cref="FindMain"/>), the one with the highest <see cref="Depth"/>; its
+/// data is never changed by drawing.
 /// </summary>
 public sealed class Camera : Component
 {
@@ -40,9 +41,13 @@ public sealed class Camera : Component
     /// <summary>Colour the frame is cleared to before the scene is drawn.</summary>
     public Color ClearColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 
+    /// <summary>Drawing order: a camera of higher depth is drawn over (and so instead of) the others.</summary>
+    public float Depth { get; set; }
+
     /// <summary>
-    /// The camera the scene is drawn through: the first enabled camera on an object tagged
-    /// <see cref="MainCameraTag"/>, else the first enabled camera, else null.
+    /// The camera the scene is drawn through: among the enabled cameras of the highest
+    /// <see cref="Depth"/>, the first on an object tagged <see cref="MainCameraTag"/>, else the first;
+    /// null when no camera is enabled.
     /// </summary>
     public static Camera? FindMain(SceneManager scenes)
     {
@@ -57,16 +62,21 @@ public sealed class Camera : Component
     /// <summary>The main camera among <paramref name="cameras"/>, by the rule of <see cref="FindMain"/>.</summary>
     public static Camera? ChooseMain(IReadOnlyList<Camera> cameras)
     {
-        Camera? firstEnabled = null;
+        Camera? best = null;
+        var bestTagged = false;
         for (var i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
             if (!camera.IsActiveAndEnabled) continue;
-            if (camera.Owner.CompareTag(MainCameraTag)) return camera;
-            firstEnabled ??= camera;
+            var tagged = camera.Owner.CompareTag(MainCameraTag);
+            if (best is null || camera.Depth > best.Depth || (camera.Depth == best.Depth && tagged && !bestTagged))
+            {
+                best = camera;
+                bestTagged = tagged;
+            }
         }
 
-        return firstEnabled;
+        return best;
     }
 
     /// <summary>

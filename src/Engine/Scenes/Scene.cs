@@ -104,12 +104,19 @@ public sealed class Scene
     /// <summary>Moves a root object (and its children) into another scene.</summary>
     internal void TransferRoot(SceneObject root, Scene target)
     {
-        var moved = new List<SceneObject>();
-        Collect(root, moved);
-        _roots.Remove(root);
-        foreach (var obj in moved) _objects.Remove(obj);
-        root.MoveToScene(target);
+        TransferSubtree(root, target);
         target._roots.Add(root);
+    }
+
+    /// <summary>Moves an object and its children into another scene; the caller gives it its place there.</summary>
+    internal void TransferSubtree(SceneObject top, Scene target)
+    {
+        if (target.IsUnloaded) throw new InvalidOperationException($"Scene '{target.Name}' has been unloaded.");
+        var moved = new List<SceneObject>();
+        Collect(top, moved);
+        _roots.Remove(top);
+        foreach (var obj in moved) _objects.Remove(obj);
+        top.MoveToScene(target);
         target._objects.AddRange(moved);
     }
 

@@ -179,7 +179,10 @@ public sealed class Transform
 
     internal int ListedRound { get; set; }
 
-    /// <summary>Moves this transform under a new parent (or to the scene root).</summary>
+    /// <summary>
+    /// Moves this transform under a new parent (or to the scene root). A parent in another scene takes
+    /// the object, with its children, into that scene: it then lives and unloads with its parent.
+    /// </summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (parent == Parent) return;
@@ -189,6 +192,7 @@ public sealed class Transform
         var worldScale = LossyScale;
         Owner.DetachFromParentInternal();
         Parent?.RemoveChildInternal(this);
+        if (parent is not null && parent.Owner.Scene != Owner.Scene) Owner.Scene.TransferSubtree(Owner, parent.Owner.Scene);
         Parent = parent;
         if (parent is null) Owner.AttachToRootInternal();
         else

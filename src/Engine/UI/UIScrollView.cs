@@ -46,6 +46,23 @@ public sealed class UIScrollView : Scenes.Component, IPointerHandler
 
     public bool IsDragging { get; private set; }
 
+    /// <summary>
+    /// Where the content is scrolled to horizontally: 0 with its left edge on the viewport's, 1 with
+    /// its right edge on the viewport's, between while scrolled; 0 while the content fits the viewport.
+    /// </summary>
+    public float HorizontalNormalizedPosition
+    {
+        get
+        {
+            var viewport = Viewport ?? Owner.GetComponent<UIRect>();
+            if (Content is null || viewport is null) return 0f;
+            var view = viewport.CanvasRect;
+            var content = Content.CanvasRect;
+            var room = content.Width - view.Width;
+            return room <= 0f ? 0f : Math.Clamp((view.X - content.X) / room, 0f, 1f);
+        }
+    }
+
     void IPointerHandler.OnPointerDown(Vector2 canvasPosition)
     {
         if (Content is null) return;

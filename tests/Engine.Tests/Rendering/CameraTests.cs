@@ -32,6 +32,23 @@ public sealed class CameraTests
         Assert.Same(tagged, Camera.FindMain(runtime.Scenes));
     }
 
+    [Theory]
+    [InlineData(0f, 0f, "tagged")]
+    [InlineData(1f, 0f, "deep")]
+    [InlineData(-1f, 0f, "tagged")]
+    [InlineData(0f, 1f, "tagged")]
+    public void FindMain_TakesTheDeepestCamera_ThenTheTaggedOne(float untaggedDepth, float taggedDepth, string expected)
+    {
+        var (runtime, scene) = NewScene();
+        var deep = AddCamera(scene, "deep");
+        deep.Depth = untaggedDepth;
+        var tagged = AddCamera(scene, "tagged", Camera.MainCameraTag);
+        tagged.Depth = taggedDepth;
+        var off = AddCamera(scene, "off", Camera.MainCameraTag, enabled: false);
+        off.Depth = 5f;
+        Assert.Equal(expected, Camera.FindMain(runtime.Scenes)!.Owner.Name);
+    }
+
     [Fact]
     public void FindMain_SkipsDisabledOrInactiveTaggedCameras()
     {

@@ -69,6 +69,76 @@ public sealed class SceneLoadingTests
     }
 
     [Fact]
+    public void ChildOfAPersistentObject_JoinsItsScene_AndOutlivesTheSceneItCameFrom()
+    {
+        var journal = new List<string>();
+        var runtime = WithScenes(journal);
+        var scene = runtime.Scenes.LoadNow("A");
+        var keeper = scene.CreateObject("keeper");
+        runtime.Scenes.MarkPersistent(keeper);
+        var camera = scene.CreateObject("camera");
+        camera.AddComponent(new LifecycleProbe { Journal = journal, Label = "camera" });
+        var lens = scene.CreateObject("lens", camera);
+
+        camera.SetParent(keeper);
+        Assert.Same(runtime.Scenes.PersistentScene, camera.Scene);
+        Assert.Same(runtime.Scenes.PersistentScene, lens.Scene);
+        Assert.DoesNotContain(camera, scene.RootObjects);
+
+        runtime.Scenes.Load("B");
+        runtime.Step(0f);
+        Assert.False(camera.IsDestroyed || lens.IsDestroyed);
+        Assert.DoesNotContain("camera.destroy", journal);
+        Assert.NotNull(runtime.Scenes.FindObjectOfType<LifecycleProbe>());
+
+        // Let go of, it stays where its parent took it: a root of the kept objects.
+        camera.SetParent(null);
+        keeper.Destroy();
+        runtime.Scenes.Load("A");
+        runtime.Step(0f);
+        Assert.False(camera.IsDestroyed);
+        Assert.Contains(camera, runtime.Scenes.PersistentScene.RootObjects);
+    }
+
+    [Fact]
+    public void PersistentObject_UnderAnObjectOfTheLoadedScene_IsUnloadedWithIt()
+    {
+        var journal = new List<string>();
+        var runtime = WithScenes(journal);
+        var scene = runtime.Scenes.LoadNow("A");
+        var keeper = scene.CreateObject("keeper");
+        keeper.AddComponent(new LifecycleProbe { Journal = journal, Label = "keeper" });
+        runtime.Scenes.MarkPersistent(keeper);
+        keeper.SetParent(scene.CreateObject("anchor"));
+        Assert.Same(scene, keeper.Scene);
+
+        runtime.Scenes.Load("B");
+        runtime.Step(0f);
+        Assert.True(keeper.IsDestroyed);
+        Assert.Contains("keeper.destroy", journal);
+    }
+
+    [Fact]
+    public void PersistentRoutine_HoldsABackgroundLoad_AndRunsOnInTheSceneItReleased()
+    {
+        var journal = new List<string>();
+        var runtime = WithScenes(journal);
+        var scene = runtime.Scenes.LoadNow("A");
+        var keeper = scene.CreateObject("keeper");
+        runtime.Scenes.MarkPersistent(keeper);
+        var driver = keeper.AddComponent(new LoadDriver());
+        driver.StartRoutine(driver.Run(journal));
+
+        for (var i = 0; i < 10; i++) runtime.Step(0.1f);
+        Assert.Equal("A", runtime.Scenes.ActiveScene!.Name);
+        Assert.DoesNotContain("b.create", journal);
+
+        for (var i = 0; i < 10; i++) runtime.Step(0.1f);
+        Assert.Equal("B", runtime.Scenes.ActiveScene!.Name);
+        Assert.Equal(new[] { "held", "released", "b.create", "after B" }, journal.Where(e => e is "held" or "released" or "b.create" or "after B"));
+    }
+
+    [Fact]
     public void UnknownSceneName_IsRefusedWithTheKnownNames()
     {
         var runtime = WithScenes(new List<string>());
@@ -105,6 +175,21 @@ public sealed class SceneLoadingTests
         Assert.Null(scene.Runtime.Scenes.FindObjectOfType<LifecycleProbe>());
         Assert.NotNull(scene.Runtime.Scenes.FindObjectOfType<LifecycleProbe>(includeInactive: true));
         Assert.NotNull(scene.Runtime.Scenes.FindObjectOfType<Component>(includeInactive: true));
+    }
+
+    /// <summary>Starts a held load, releases it a second later, then waits for the new scene.</summary>
+    private sealed class LoadDriver : Component
+    {
+        public System.Collections.IEnumerator Run(List<string> journal)
+        {
+            var load = Runtime.Scenes.LoadInBackground("B", allowActivation: false);
+            journal.Add("held");
+            yield return new Engine.Routines.WaitRealSeconds(1.05f);
+            load.AllowActivation = true;
+            journal.Add("released");
+            yield return new Engine.Routines.WaitUntil(() => Runtime.Scenes.ActiveScene?.Name == "B");
+            journal.Add("after B");
+        }
     }
 
     private sealed class ChildChecker : Component

@@ -85,4 +85,37 @@ public class UIScrollViewTests
         Assert.Equal(300f, content.AnchoredPosition.Y, 3);
         Assert.Equal(Vector2.Zero, view.Velocity);
     }
+
+    [Theory]
+    [InlineData(1000f, 0f, 0f)]
+    [InlineData(1000f, -300f, 0.5f)]
+    [InlineData(1000f, -600f, 1f)]
+    [InlineData(1000f, -900f, 1f)] // dragged past the end: clamped back to the right edge
+    [InlineData(300f, -100f, 0f)] // content that fits has nowhere to scroll
+    public void HorizontalNormalizedPosition_RunsFromTheLeftEdgeToTheRightEdge(float contentWidth, float drag, float expected)
+    {
+        using var ui = new UIFixture(scene =>
+        {
+            var viewport = UIBuild.Image(scene, UIBuild.Canvas(scene), "Viewport", 100, 100, 400, 400).Owner;
+            viewport.AddComponent<RectMask>();
+            var content = scene.CreateObject("Content", viewport).AddComponent<UIRect>();
+            content.AnchorMin = new Vector2(0f, 0f);
+            content.AnchorMax = new Vector2(0f, 1f);
+            content.Pivot = new Vector2(0f, 0.5f);
+            content.SizeDelta = new Vector2(contentWidth, 0f);
+            var view = viewport.AddComponent<UIScrollView>();
+            view.Content = content;
+            view.Horizontal = true;
+            view.Vertical = false;
+            view.Inertia = false;
+        });
+        var scroll = ui.Get<UIScrollView>("Viewport");
+
+        ui.Press(450, 300);
+        ui.Move(450 + drag, 300);
+        ui.Release(450 + drag, 300);
+        ui.Step();
+
+        Assert.Equal(expected, scroll.HorizontalNormalizedPosition, 3);
+    }
 }

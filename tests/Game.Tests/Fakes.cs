@@ -91,7 +91,12 @@ internal sealed class FakeInventory : Component, IItemInventory
 {
     public event Action? OnItemPurchased;
 
-    public event Action? OnSkinChanged;
+    // No skins here: the equipped one never changes.
+    public event Action? OnSkinChanged
+    {
+        add { }
+        remove { }
+    }
 
     public Dictionary<string, int> Counts { get; } = new();
 
@@ -114,5 +119,4 @@ internal sealed class FakeInventory : Component, IItemInventory
 
     public void Purchase() => OnItemPurchased?.Invoke();
 
-    public void ChangeSkin() => OnSkinChanged?.Invoke();
 }

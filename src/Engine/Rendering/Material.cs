@@ -22,4 +22,14 @@ public sealed class Material
 
     /// <summary>Colour added after lighting, for glowing surfaces; black for none.</summary>
     public Color Emission { get; set; } = Color.Black;
+
+    /// <summary>Takes another material's look, so an object can wear it on a material of its own.</summary>
+    public void CopyLook(Material other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        Color = other.Color;
+        Texture = other.Texture;
+        Unlit = other.Unlit;
+        Emission = other.Emission;
+    }
 }

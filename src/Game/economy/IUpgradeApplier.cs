@@ -4,4 +4,7 @@ namespace Pitmaul.Economy;
 public interface IUpgradeApplier
 {
     void UpdateAllStage();
+
+    /// <summary>Sizes and powers the mounted head again from the stored levels and skin bonuses, keeping the arm.</summary>
+    void RefreshHead();
 }

@@ -6,7 +6,6 @@ using Pitmaul.Boosters;
 using Pitmaul.Core;
 using Pitmaul.Duel;
 using Pitmaul.Level;
-using Pitmaul.Skins;
 
 namespace Pitmaul.Economy;
 
@@ -27,7 +26,6 @@ public sealed class Upgrade : Component, IUpgradeApplier, IArmMount
     private static readonly Vector3 DuelPlayerPosition = new(0.58f, 0f, 0f);
     private static readonly Vector3 DuelOpponentPosition = new(7.3f, 0f, 0f);
 
-    private IItemInventory? _inventory;
     private IDuelUpgrades? _duelUpgrades;
 
     /// <summary>The player's arm now in the scene.</summary>
@@ -136,6 +134,12 @@ public sealed class Upgrade : Component, IUpgradeApplier, IArmMount
 
     public void UpdateOil() => (GameManager.Instance?.currentOilUI ?? Find<IFuelGauge>())?.UpdateValues();
 
+    public void RefreshHead()
+    {
+        if (InDuel) UpdatePlayerSize(false);
+        else UpdateSize(false);
+    }
+
     /// <summary>The power booster's machine.</summary>
     public void MaxPower() => UpdateSize(true);
 
@@ -217,8 +221,6 @@ public sealed class Upgrade : Component, IUpgradeApplier, IArmMount
 
     protected override void OnStart()
     {
-        _inventory = Find<IItemInventory>();
-        if (_inventory is not null) _inventory.OnSkinChanged += UpdateAllStage;
         if (!InDuel || Find<IDuelUpgrades>() is not { } duel) return;
         _duelUpgrades = duel;
         duel.OnPlayerUpgraded += PlayerUpgraded;
@@ -228,7 +230,6 @@ public sealed class Upgrade : Component, IUpgradeApplier, IArmMount
 
     protected override void OnDestroy()
     {
-        if (_inventory is not null) _inventory.OnSkinChanged -= UpdateAllStage;
         if (_duelUpgrades is not { } duel) return;
         duel.OnPlayerUpgraded -= PlayerUpgraded;
         duel.OnOpponentUpgraded -= OpponentUpgraded;

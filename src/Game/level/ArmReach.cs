@@ -64,8 +64,16 @@ public sealed class ArmReach : Component
     {
         if (Paint is null) return;
         var dt = Runtime.Time.DeltaTime;
+        var was = _glow;
         _glow = AtFullReach ? MathF.Min(1f, _glow + dt * 6f) : MathF.Max(0f, _glow - dt * 4f);
-        if (_glow <= 0f && Paint.Color == _paintColor) return;
+        if (_glow <= 0f)
+        {
+            // Done pulsing, the paint gets its colour back; at rest it follows a new look (another skin).
+            if (was > 0f) Paint.Color = _paintColor;
+            else _paintColor = Paint.Color;
+            return;
+        }
+
         var pulse = _glow * (0.65f + 0.35f * MathF.Sin(Runtime.Time.Time * 12f));
         Paint.Color = Color.Lerp(_paintColor, Warning, pulse);
     }

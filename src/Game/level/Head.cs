@@ -104,13 +104,8 @@ public sealed class Head : Component, IDiggingHead, ITriggerListener
     {
         rotationSpeed = MathF.Min(amount * 0.1f + 0.9f, 1.5f);
         GetComponent<MultipleSawsUpgrade>()?.UpdateAnimationSpeed(rotationSpeed);
-        var children = Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            if (children[i].Owner.GetComponent<Rotate>() is not { } saw) continue;
-            saw.Speed = rotationSpeed;
-            return;
-        }
+        // The nearest shown spinner is the head's own blade (the extra saws sit deeper).
+        if (Owner.GetComponentInChildren<Rotate>() is { } saw) saw.Speed = rotationSpeed;
     }
 
     void ITriggerListener.OnTriggerEnter(Collider other)

@@ -2,15 +2,19 @@ using System.Numerics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Pitmaul.Content.Items;
 using Pitmaul.Level;
-using Pitmaul.Util;
+using Pitmaul.Publisher;
+using Pitmaul.Skins;
 
 namespace Pitmaul.Scenes;
 
 /// <summary>
 /// The excavator's arms as templates: a chain of hinged links from the mount to the spinning head.
 /// An arm's first child holds the links, its second child is the head. At rest the chain is coiled
-/// beside the mount, so the head touches nothing while no game runs.
+/// beside the mount, so the head touches nothing while no game runs. Each arm carries the skin
+/// applicator that dresses its links, joints and head in the equipped skin; until then it wears the
+/// classic look.
 /// </summary>
 public static class MachineArms
 {
@@ -31,31 +35,33 @@ public static class MachineArms
     /// <summary>Fraction of the way to the head the rail carriage covers per second.</summary>
     public const float CarriageFollowSpeed = 3f;
 
+    /// <summary>Name of the node under the head that carries the skin's head model.</summary>
+    public const string HeadModelName = "Skin";
+
+    /// <summary>Scale of an extra saw's head against the main head.</summary>
+    public const float ExtraSawScale = 0.7f;
+
     private const float LinkRadius = 0.16f;
     private const float HeadTriggerRadius = 1f;
-    private const float SawRadius = 1.1f;
-    private const float SawDegreesPerSecond = 720f;
     private const float RestTurnPerLink = 50f;
 
-    private static readonly Color Steel = Color.FromBytes(64, 66, 72);
-    private static readonly Color Blade = Color.FromBytes(206, 212, 220);
-    private static readonly Color PlayerPaint = Color.FromBytes(250, 190, 30);
     private static readonly Color OpponentPaint = Color.FromBytes(214, 64, 52);
 
     // Bodies of one arm share a group so overlapping links never push each other.
     private static int s_nextGroup = 600;
 
     /// <summary>The player's arms by length level.</summary>
-    public static IReadOnlyList<Template> PlayerArms() => Arms("Arm", PlayerPaint, opponent: false);
+    /// <param name="publisher">Where the skin applicator reports a scene without an inventory.</param>
+    public static IReadOnlyList<Template> PlayerArms(IPublisher? publisher = null) => Arms("Arm", opponent: false, publisher);
 
-    /// <summary>The duel opponent's arms by its length level.</summary>
-    public static IReadOnlyList<Template> OpponentArms() => Arms("OpponentArm", OpponentPaint, opponent: true);
+    /// <summary>The duel opponent's arms by its length level, red until the opponent's skin is on.</summary>
+    public static IReadOnlyList<Template> OpponentArms(IPublisher? publisher = null) => Arms("OpponentArm", opponent: true, publisher);
 
     /// <summary>
     /// The arm of rail levels: a chain on a carriage that slides along the rail, following the head.
     /// It is mounted turned round, so that its rail runs along its local −x towards the wall.
     /// </summary>
-    public static Template RailArm() => new("RailArm", root => BuildArm(root, RailLinks, PlayerPaint, opponent: false, onRails: true));
+    public static Template RailArm(IPublisher? publisher = null) => new("RailArm", root => BuildArm(root, RailLinks, opponent: false, onRails: true, publisher));
 
     /// <summary>Direction, in degrees, of link <paramref name="index"/> at rest: the curl of the first links, then back along it and out again.</summary>
     public static float RestAngle(int index)
@@ -67,33 +73,34 @@ public static class MachineArms
     /// <summary>Number of links of the arm of a length level.</summary>
     public static int LinkCount(int level) => BaseLinks + LinksPerLevel * level;
 
-    private static IReadOnlyList<Template> Arms(string name, Color paint, bool opponent)
+    private static IReadOnlyList<Template> Arms(string name, bool opponent, IPublisher? publisher)
     {
         var arms = new Template[ArmLevels];
         for (var level = 0; level < ArmLevels; level++)
         {
             var links = LinkCount(level);
-            arms[level] = new Template(name + level, root => BuildArm(root, links, paint, opponent, onRails: false));
+            arms[level] = new Template(name + level, root => BuildArm(root, links, opponent, onRails: false, publisher));
         }
 
         return arms;
     }
 
-    private static void BuildArm(SceneObject root, int linkCount, Color paint, bool opponent, bool onRails)
+    private static void BuildArm(SceneObject root, int linkCount, bool opponent, bool onRails, IPublisher? publisher)
     {
         var scene = root.Scene;
         var group = s_nextGroup++;
         var linksNode = scene.CreateObject("Links", root);
         var headObject = scene.CreateObject("Head", root);
-        var paintMaterial = new Material(paint);
-        var steelMaterial = new Material(Steel);
+        var skin = root.AddComponent(new SkinApplicator(publisher) { IsOpponent = opponent });
+        skin.LinkPaint.CopyLook(opponent ? new Material(OpponentPaint) : SkinLooks.Links(ItemCatalog.DefaultSkin));
+        var look = new ArmLook(skin, skin.LinkPaint, SkinLooks.JointOuter(ItemCatalog.DefaultSkin), SkinLooks.JointCenter(ItemCatalog.DefaultSkin));
 
         var rigs = new List<Rigidbody>(linkCount + 2);
         var bends = root.AddComponent<ArmBends>();
         Rigidbody? previous = null;
         if (onRails)
         {
-            previous = BuildCarriage(linksNode, headObject, group, paintMaterial, steelMaterial);
+            previous = BuildCarriage(linksNode, headObject, group, look);
             rigs.Add(previous);
         }
 
@@ -104,7 +111,7 @@ public static class MachineArms
         for (var i = 0; i < linkCount; i++)
         {
             var angle = onRails ? 180f - RestAngle(i) : RestAngle(i);
-            var link = BuildLink(linksNode, i, start, angle, group, paintMaterial, steelMaterial);
+            var link = BuildLink(linksNode, i, start, angle, group, look);
             var hinge = link.Owner.AddComponent<HingeJoint>();
             hinge.Anchor = new Vector3(0f, -LinkLength / 2f, 0f);
             hinge.ConnectedBody = previous;
@@ -126,16 +133,18 @@ public static class MachineArms
             start += Direction(angle) * LinkLength;
         }
 
-        var head = BuildHead(headObject, start, group, opponent, previous!);
+        var head = BuildHead(headObject, start, group, opponent, previous!, skin);
         var headBody = headObject.GetComponent<Rigidbody>()!;
         rigs.Add(headBody);
         head._rigs = rigs.ToArray();
         bends.Head = headBody;
+        // A drill points the way the last link runs.
+        skin.DrillJoint = previous!.Transform;
         // A rail arm pulls its carriage along at full stretch: its reach is the rail's.
-        if (!onRails) root.AddComponent(new ArmReach { Head = headBody, Foot = root.Transform, Reach = linkCount * LinkLength, Paint = paintMaterial });
+        if (!onRails) root.AddComponent(new ArmReach { Head = headBody, Foot = root.Transform, Reach = linkCount * LinkLength, Paint = skin.LinkPaint });
     }
 
-    private static Rigidbody BuildLink(SceneObject parent, int index, Vector3 start, float angle, int group, Material paint, Material steel)
+    private static Rigidbody BuildLink(SceneObject parent, int index, Vector3 start, float angle, int group, ArmLook look)
     {
         var scene = parent.Scene;
         var link = scene.CreateObject("Link" + index, parent);
@@ -149,16 +158,22 @@ public static class MachineArms
 
         var beam = scene.CreateObject("Beam", link);
         beam.Transform.LocalScale = new Vector3(0.34f, LinkLength * 0.92f, 0.34f);
-        beam.AddComponent(new MeshRenderer { Primitive = PrimitiveKind.Cube, Material = paint });
+        look.Skin.Cylinders.Add(beam.AddComponent(new MeshRenderer { Primitive = PrimitiveKind.Cube, Material = look.Paint }));
         var pin = scene.CreateObject("Pin", link);
         pin.Transform.LocalPosition = new Vector3(0f, -LinkLength / 2f, -0.05f);
         pin.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         pin.Transform.LocalScale = new Vector3(0.3f, 0.22f, 0.3f);
-        pin.AddComponent(new MeshRenderer { Primitive = PrimitiveKind.Cylinder, Material = steel });
+        look.Skin.OutsideJoints.Add(pin.AddComponent(new MeshRenderer { Primitive = PrimitiveKind.Cylinder, Material = look.Outer }));
+        // The joint's centre shows in front of the pin.
+        var cap = scene.CreateObject("PinCap", link);
+        cap.Transform.LocalPosition = new Vector3(0f, -LinkLength / 2f, -0.28f);
+        cap.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        cap.Transform.LocalScale = new Vector3(0.15f, 0.03f, 0.15f);
+        look.Skin.InsideJoints.Add(cap.AddComponent(new MeshRenderer { Primitive = PrimitiveKind.Cylinder, Material = look.Center }));
         return body;
     }
 
-    private static Rigidbody BuildCarriage(SceneObject parent, SceneObject head, int group, Material paint, Material steel)
+    private static Rigidbody BuildCarriage(SceneObject parent, SceneObject head, int group, ArmLook look)
     {
         var scene = parent.Scene;
         var carriage = scene.CreateObject("Carriage", parent);
@@ -177,28 +192,29 @@ public static class MachineArms
         var cab = scene.CreateObject("Cab", carriage);
         cab.Transform.LocalPosition = new Vector3(0f, 0.15f, -0.55f);
         cab.Transform.LocalScale = new Vector3(1.5f, 0.8f, 0.8f);
-        cab.AddComponent(new MeshRenderer { Primitive = PrimitiveKind.Cube, Material = paint });
+        look.Skin.Cylinders.Add(cab.AddComponent(new MeshRenderer { Primitive = PrimitiveKind.Cube, Material = look.Paint }));
         for (var side = -1; side <= 1; side += 2)
         {
             var wheel = scene.CreateObject("Wheel", carriage);
             wheel.Transform.LocalPosition = new Vector3(side * 0.5f, -0.3f, -0.2f);
             wheel.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
             wheel.Transform.LocalScale = new Vector3(0.4f, 0.5f, 0.4f);
-            wheel.AddComponent(new MeshRenderer { Primitive = PrimitiveKind.Cylinder, Material = steel });
+            look.Skin.OutsideJoints.Add(wheel.AddComponent(new MeshRenderer { Primitive = PrimitiveKind.Cylinder, Material = look.Outer }));
         }
 
         return body;
     }
 
-    private static Head BuildHead(SceneObject headObject, Vector3 position, int group, bool opponent, Rigidbody lastLink)
+    private static Head BuildHead(SceneObject headObject, Vector3 position, int group, bool opponent, Rigidbody lastLink, SkinApplicator skin)
     {
         var scene = headObject.Scene;
         headObject.Layer = Control.ExcavatorLayer;
         headObject.Transform.LocalPosition = position;
         headObject.Transform.LocalScale = new Vector3(0.35f, 0.35f, 0.4f);
 
-        // The first child with a spinner is the saw the head's speed drives.
-        BuildSaw(headObject, "Saw", Vector3.Zero, 1f);
+        // The head's first spinner is the blade its speed drives.
+        skin.HeadParent = scene.CreateObject(HeadModelName, headObject);
+        skin.HeadObject = scene.Instantiate(SkinLooks.Head(ItemCatalog.DefaultSkin), skin.HeadParent);
 
         var body = headObject.AddComponent(MachineTuning.Body(MachineTuning.HeadMass));
         body.CollisionGroup = group;
@@ -213,8 +229,8 @@ public static class MachineArms
         hinge.AngularSoftness = MachineTuning.AngularSoftness;
 
         var head = headObject.AddComponent(new Head { isOpponent = opponent });
-        var twoSaws = BuildMultiSaw(headObject, "Saws2x", head, 2);
-        var threeSaws = BuildMultiSaw(headObject, "Saws3x", head, 3);
+        var twoSaws = BuildMultiSaw(headObject, "Saws2x", head, 2, skin);
+        var threeSaws = BuildMultiSaw(headObject, "Saws3x", head, 3, skin);
         var sawNodes = new List<SceneObject>();
         foreach (var child in twoSaws.Transform.Children) sawNodes.Add(child.Owner);
         foreach (var child in threeSaws.Transform.Children) sawNodes.Add(child.Owner);
@@ -222,8 +238,8 @@ public static class MachineArms
         return head;
     }
 
-    /// <summary>A head of several smaller saws, hidden until the saws item is owned.</summary>
-    private static SceneObject BuildMultiSaw(SceneObject headObject, string name, Head head, int saws)
+    /// <summary>A head of several smaller saws, hidden until the saws item is owned; each wears the skin's head.</summary>
+    private static SceneObject BuildMultiSaw(SceneObject headObject, string name, Head head, int saws, SkinApplicator skin)
     {
         var scene = headObject.Scene;
         var holder = scene.CreateObject(name, headObject);
@@ -234,45 +250,15 @@ public static class MachineArms
             node.Transform.LocalPosition = new Vector3(offset, 0.6f, 0f);
             node.AddComponent(new ExtraHead { _head = head });
             node.AddComponent(new CapsuleCollider { Radius = 0.7f, Height = 0.1f, IsTrigger = true });
-            BuildSaw(node, "Saw", Vector3.Zero, 0.7f);
+            // The mount only scales the model; the saw's collider keeps the size the upgrades give it.
+            var mount = scene.CreateObject("Mount", node);
+            mount.Transform.LocalScale = new Vector3(ExtraSawScale, ExtraSawScale, 1f);
+            skin.HeadParents.Add(mount);
+            skin.HeadObjects.Add(scene.Instantiate(SkinLooks.Head(ItemCatalog.DefaultSkin), mount));
         }
 
         holder.SetActive(false);
         return holder;
-    }
-
-    /// <summary>A toothed disc facing the camera, spun by a <see cref="Rotate"/>.</summary>
-    private static SceneObject BuildSaw(SceneObject parent, string name, Vector3 position, float size)
-    {
-        var scene = parent.Scene;
-        var saw = scene.CreateObject(name, parent);
-        saw.Transform.LocalPosition = position;
-        saw.Transform.LocalScale = new Vector3(size, size, 1f);
-        saw.AddComponent(new Rotate { Z = -SawDegreesPerSecond, Speed = 0f });
-        var blade = new Material(Blade);
-        var steel = new Material(Steel);
-
-        var disc = scene.CreateObject("Disc", saw);
-        disc.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        disc.Transform.LocalScale = new Vector3(SawRadius * 2f, 0.15f, SawRadius * 2f);
-        disc.AddComponent(new MeshRenderer { Primitive = PrimitiveKind.Cylinder, Material = blade });
-        var hub = scene.CreateObject("Hub", saw);
-        hub.Transform.LocalPosition = new Vector3(0f, 0f, -0.1f);
-        hub.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        hub.Transform.LocalScale = new Vector3(0.7f, 0.25f, 0.7f);
-        hub.AddComponent(new MeshRenderer { Primitive = PrimitiveKind.Cylinder, Material = steel });
-        const int teeth = 10;
-        for (var t = 0; t < teeth; t++)
-        {
-            var a = t * MathF.Tau / teeth;
-            var tooth = scene.CreateObject("Tooth" + t, saw);
-            tooth.Transform.LocalPosition = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f) * SawRadius;
-            tooth.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a + MathF.PI / 4f);
-            tooth.Transform.LocalScale = new Vector3(0.32f, 0.32f, 0.18f);
-            tooth.AddComponent(new MeshRenderer { Primitive = PrimitiveKind.Cube, Material = steel });
-        }
-
-        return saw;
     }
 
     private static Vector3 Direction(float degrees)
@@ -280,4 +266,7 @@ public static class MachineArms
         var radians = degrees * MathF.PI / 180f;
         return new Vector3(MathF.Cos(radians), MathF.Sin(radians), 0f);
     }
+
+    /// <summary>The arm's applicator and the materials its parts start in.</summary>
+    private sealed record ArmLook(SkinApplicator Skin, Material Paint, Material Outer, Material Center);
 }

@@ -44,9 +44,9 @@ public static class MachineRig
         var managerObject = manager.Owner;
         var upgrade = managerObject.AddComponent(new Upgrade
         {
-            _stickLevels = MachineArms.PlayerArms(),
-            _opponentStickLevels = MachineArms.OpponentArms(),
-            _railsStick = MachineArms.RailArm(),
+            _stickLevels = MachineArms.PlayerArms(services.Publisher),
+            _opponentStickLevels = MachineArms.OpponentArms(services.Publisher),
+            _railsStick = MachineArms.RailArm(services.Publisher),
         });
         var mount = MachineBodies.StickMount(right);
         upgrade.SetStickPlacement(mount.Position, mount.LocalRotation);

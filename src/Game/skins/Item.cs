@@ -1,3 +1,5 @@
+using Engine.Rendering;
+using Engine.Scenes;
 using Pitmaul.Core;
 
 namespace Pitmaul.Skins;
@@ -30,6 +32,20 @@ public sealed class Item
     public int PowerPercent { get; init; }
     public int SizePercent { get; init; }
     public string DroneIcon { get; init; } = "";
+
+    /// <summary>A skin's head model: a node at the head's centre whose first spinner is the blade.</summary>
+    public Template? HeadObject { get; init; }
+
+    /// <summary>A skin's head in drill mode; its rotation constraint, when it has one, follows the arm's drill joint.</summary>
+    public Template? HeadBonusObject { get; init; }
+
+    /// <summary>A skin's look of the arm's links, their outer joints and their joint centres.</summary>
+    public Material? CylindarMaterial { get; init; }
+    public Material? JointCenter { get; init; }
+    public Material? JointOuter { get; init; }
+
+    /// <summary>A skin's drone model (looks only, see <see cref="ISkinDrones"/>); null keeps the drone's own look.</summary>
+    public Template? Drone { get; init; }
 
     /// <summary>True while gems, not money, pay for formula-priced items.</summary>
     public static bool GemPricing => Preloader.WallGemsConfig.IsEnabled && Preloader.WallGemsConfig.GemsValueMultiplier == 0f;

@@ -14,6 +14,8 @@ internal sealed class TestBubbles : Component, IFuelBubbles
 
 internal sealed class TestDuel : Component, Pitmaul.Duel.IDuelManager
 {
+    public string OpponentSkin { get; set; } = "";
+
     public void OnGameFinished()
     {
     }

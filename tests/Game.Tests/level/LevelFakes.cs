@@ -57,6 +57,8 @@ internal sealed class FakeDuel : Component, IDuelManager, IDuelEconomy
 
     public void RaiseOpponentUpgraded() => OnUpgradedOpponent?.Invoke();
 
+    public string OpponentSkin { get; set; } = "";
+
     public void OnGameFinished()
     {
     }

@@ -20,7 +20,8 @@ public sealed class MultipleSawsTests
         using var rig = new SawsRig(owned, bonusLevel);
         Assert.Equal(twoShown, rig.Saws._2x!.ActiveSelf);
         Assert.Equal(threeShown, rig.Saws._3x!.ActiveSelf);
-        Assert.Equal(twoShown || threeShown ? 1 : 0, rig.SkinHead.Hidden);
+        // The arm's own head model makes way for the extra saws.
+        Assert.Equal(!(twoShown || threeShown), rig.Skin.HeadObject!.ActiveSelf);
     }
 
     [Fact]
@@ -78,7 +79,7 @@ public sealed class MultipleSawsTests
     }
 }
 
-/// <summary>A real arm whose head can swap saws, with a fake inventory and skin head.</summary>
+/// <summary>A real arm whose head can swap saws, with a fake inventory (the arm keeps its classic look).</summary>
 internal sealed class SawsRig : IDisposable
 {
     public SawsRig(int owned, bool bonusLevel, Action<MachineWorld>? extra = null)
@@ -92,8 +93,8 @@ internal sealed class SawsRig : IDisposable
             w.Add(new Progress()).SetMaxCount(1000);
             extra?.Invoke(w);
             arm = w.Instantiate(MachineArms.PlayerArms()[0], new Vector3(0f, 1.9f, 0f));
-            arm.AddComponent(SkinHead);
         });
+        Skin = arm.GetComponent<SkinApplicator>()!;
         Head = arm.Transform.GetChild(1).Owner.GetComponent<Head>()!;
         Saws = Head.GetComponent<MultipleSawsUpgrade>()!;
         World.Step();
@@ -103,7 +104,7 @@ internal sealed class SawsRig : IDisposable
 
     public FakeInventory Inventory { get; } = new();
 
-    public FakeSkinHead SkinHead { get; } = new();
+    public SkinApplicator Skin { get; }
 
     public Head Head { get; }
 
@@ -112,9 +113,3 @@ internal sealed class SawsRig : IDisposable
     public void Dispose() => World.Dispose();
 }
 
-internal sealed class FakeSkinHead : Component, ISkinHeadVisual
-{
-    public int Hidden { get; private set; }
-
-    public void HideHead() => Hidden++;
-}

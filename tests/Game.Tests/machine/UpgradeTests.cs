@@ -256,18 +256,28 @@ internal sealed class FakeBonusLevels : Component, IBonusLevels
 public sealed class UpgradeEventsAndDuelTests
 {
     [Fact]
-    public void SkinChange_RebuildsTheMachine()
+    public void SkinChange_ResizesAndRepowersTheHead_OnTheSameArm()
     {
-        var inventory = new FakeInventory();
-        using var rig = new UpgradeRig(store => store.SetInt(StoreKeys.Power, 2));
+        var inventory = new Pitmaul.Skins.InventoryManager(Pitmaul.Content.Items.ItemCatalog.All);
+        using var rig = new UpgradeRig(store =>
+        {
+            store.SetInt(StoreKeys.Power, 5);
+            store.SetInt(StoreKeys.Size, 2);
+        });
+        Preloader.ShopConfig.SkinWithUniqueIncrement = true;
         rig.World.Add(inventory);
+        rig.Upgrade.UpdateAllStage();
         rig.World.Step();
-        rig.World.Runtime.Store.SetInt(StoreKeys.Power, 5);
-        rig.World.Runtime.Store.SetInt(StoreKeys.SkinSize, 100);
+        var arm = rig.Upgrade._currentStick;
+        var refreshes = rig.Fuel.Refreshes;
 
-        inventory.ChangeSkin();
+        // Jungle: +10 % size, +5 % power (power doubles only from +100 %).
+        inventory.SelectItem(inventory.GetItem("Jungle")!);
 
-        rig.AssertMachine(MachineArms.LinkCount(0), 0.7f, 10, 0.7f);
+        Assert.Same(arm, rig.Upgrade._currentStick);
+        rig.AssertMachine(MachineArms.LinkCount(0), 0.45f * 1.1f, 10, UpgradeFormulas.HeadRadius(2));
+        Assert.Equal(10, rig.World.Runtime.Store.GetInt(StoreKeys.SkinSize, 0));
+        Assert.True(rig.Fuel.Refreshes > refreshes, "the tank did not hear of the fuel bonus");
     }
 
     [Fact]
@@ -329,6 +339,8 @@ internal sealed class FakeDuel : Component, Pitmaul.Duel.IDuelManager, Pitmaul.D
     public event Action? OnOpponentUpgraded;
 
     public event Action? OnDuelStarted;
+
+    public string OpponentSkin { get; set; } = "";
 
     public void OnGameFinished()
     {

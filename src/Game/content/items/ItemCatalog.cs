@@ -13,6 +13,9 @@ public static class ItemCatalog
     public const string Drone = "Drone";
     public const string DefaultSkin = "Default";
 
+    /// <summary>The blocky skin, offered only with the blocky first level or while skins are sold for videos.</summary>
+    public const string CraftSkin = "CRAFT";
+
     public static IReadOnlyList<Item> Upgrades { get; } =
     [
         //                ID                Name              Order  Max  Base  Rate  GemBase GemRate  Icon
@@ -33,6 +36,7 @@ public static class ItemCatalog
         Skin("Frost",     "Frost",    4,     7500,  6,  10,  0,    5,    "skin_frost"),
         Skin("Jungle",    "Jungle",   5,     10000, 7,  0,   5,    10,   "skin_jungle"),
         Skin("Gold",      "Gold",     6,     20000, 10, 10,  10,   10,   "skin_gold"),
+        Skin(CraftSkin,   "Craft",    7,     15000, 8,  5,   5,    5,    "skin_craft"),
     ];
 
     /// <summary>Every item in shop order: upgrades, then skins.</summary>
@@ -49,5 +53,7 @@ public static class ItemCatalog
     {
         ID = id, ItemType = ItemType.Skin, Name = name, Order = order, Price = price, RvPrice = rv, UnlockedByDefault = byDefault,
         FuelPercent = fuel, PowerPercent = power, SizePercent = size, Icon = icon, IconBonus = icon + "_bonus", DroneIcon = icon + "_drone",
+        HeadObject = SkinLooks.Head(id), HeadBonusObject = SkinLooks.Drill(id), Drone = SkinLooks.Drone(id),
+        CylindarMaterial = SkinLooks.Links(id), JointOuter = SkinLooks.JointOuter(id), JointCenter = SkinLooks.JointCenter(id),
     };
 }

@@ -181,7 +181,12 @@ public sealed partial class GameManager
             return;
         }
 
-        Find<ISkinUnlockPopup>()?.TryShow(unlocked);
+        if (Find<InventoryManager>() is { } inventory && inventory.GetItem(unlocked) is { } item)
+        {
+            Find<ISkinUnlockPopup>()?.Show(item);
+            inventory.SelectItem(item);
+        }
+
         Runtime.Store.SetString(StoreKeys.UnlockedItem, "");
     }
 

@@ -233,7 +233,7 @@ public sealed partial class GameManager : SingletonMB<GameManager>
             _publisher.OnGameFinished(true, Economy.Money.Truncate(Runtime.Store.GetFloat(StoreKeys.Money, 0f)), Currentlevel.ToString(CultureInfo.InvariantCulture));
             Runtime.Store.SetInt(StoreKeys.Level, Currentlevel + 1);
             _publisher.AddZEPSessionContextParameter("level", Currentlevel.ToString(CultureInfo.InvariantCulture));
-            Find<ISkinMissions>()?.Progress(SkinMissionType.CompleteLevel, 1);
+            Find<ISkinMissions>()?.ProgressMission(SkinMissionType.CompleteLevel, 1);
             if (!Preloader.Transition.IsEnabled) Find<IUpgradeShop>()?.ResetAllSells();
             _counters.LevelsWon++;
             if (IsDrawingLevel)

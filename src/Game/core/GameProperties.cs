@@ -25,7 +25,7 @@ public sealed class GameProperties : Engine.Scenes.Component
     public void NextLevel()
     {
         Store.SetInt(StoreKeys.LevelCounter, Level() + 1);
-        Runtime.Scenes.FindObjectOfType<Skins.ISkinMissions>()?.Progress(Skins.SkinMissionType.CompleteLevel, 1);
+        Runtime.Scenes.FindObjectOfType<Skins.ISkinMissions>()?.ProgressMission(Skins.SkinMissionType.CompleteLevel, 1);
     }
 
     public bool IsSoundEnable() => Store.GetInt(StoreKeys.Sound, 1) == 1;

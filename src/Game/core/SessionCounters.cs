@@ -29,4 +29,10 @@ public sealed class SessionCounters
 
     /// <summary>Drawn levels won.</summary>
     public int DrawnLevelsWon { get; internal set; }
+
+    /// <summary>Skin missions that reached their goal and unlocked their skin.</summary>
+    public int MissionsCompleted { get; internal set; }
+
+    /// <summary>Level transitions that reached their end in the next level.</summary>
+    public int TransitionsPlayed { get; internal set; }
 }

@@ -328,7 +328,7 @@ public sealed class Sell : Component, ISellZone, ITriggerListener
             Runtime.Store.SetFloat(StoreKeys.Money, Runtime.Store.GetFloat(StoreKeys.Money, 0f) + amount);
         }
 
-        SceneLookup.Find<ISkinMissions>(Runtime)?.Progress(SkinMissionType.Money, (int)amount);
+        SceneLookup.Find<ISkinMissions>(Runtime)?.ProgressMission(SkinMissionType.Money, (int)amount);
         deltaMoney += amount;
         _transitionMachine?.CollectedCoin(amount);
     }

@@ -87,6 +87,8 @@ public class BuyButton : Component
             MissionText?.Owner.SetActive(false);
         }
 
+        if (!useCurrency && MissionText is not null)
+            MissionText.Text = Runtime.Scenes.FindObjectOfType<ISkinMissions>(includeInactive: true)?.GetText(item) ?? "";
         if (useCurrency) ShowHideRV();
         else rVGroup?.Visuals?.SetActive(false);
         if (item.ItemType == ItemType.Skin && Preloader.ShopConfig.SkinWithUniqueIncrement) ShowSkinBonuses(item);
@@ -106,7 +108,7 @@ public class BuyButton : Component
     }
 
     /// <summary>Buys one with the balance when it reaches the price.</summary>
-    public void OnClick()
+    public virtual void OnClick()
     {
         if (_item is not { } item || Inventory is not { } inventory || !inventory.HasInventory(item)) return;
         var price = inventory.GetPrice(item);
@@ -172,9 +174,12 @@ public class BuyButton : Component
     private void Bought(InventoryManager inventory, Item item)
     {
         inventory.UnlockItem(item);
-        OnClicked?.Invoke();
+        RaiseClicked();
         MessageCenter.Instance?.RaisePermanentUpgrade();
     }
+
+    /// <summary>Tells the panel the entry's item was bought or unlocked.</summary>
+    protected void RaiseClicked() => OnClicked?.Invoke();
 
     private void ShowSkinBonuses(Item item)
     {

@@ -313,7 +313,7 @@ public sealed class Shop : SingletonMB<Shop>, IUpgradeShop
         if (cost > 0) MoneyBalance -= cost;
         var key = LevelKeys[(int)kind];
         Runtime.Store.SetInt(key, Runtime.Store.GetInt(key, 0) + 1);
-        if (kind == UpgradeType.Long) Find<ISkinMissions>()?.Progress(SkinMissionType.UpgradeLength, 1);
+        if (kind == UpgradeType.Long) Find<ISkinMissions>()?.ProgressMission(SkinMissionType.UpgradeLength, 1);
         if (kind == UpgradeType.Power && withMoney) Runtime.Store.SetString(StoreKeys.CustomOv, PowerUpgraded);
         var upgrade = Find<Upgrade>();
         switch (kind)

@@ -136,6 +136,13 @@ public sealed class ArmPhysicsTests(ITestOutputHelper output)
         world.StepSeconds(1f);
         Assert.False(reach.AtFullReach);
         Assert.Equal(paint, reach.Paint.Color);
+
+        // A skin put on at rest keeps its colour: the cue holds no stale one.
+        var lava = Pitmaul.Content.Items.SkinLooks.Links("Lava");
+        rig.Arm.GetComponent<Pitmaul.Skins.SkinApplicator>()!.LinkPaint.CopyLook(lava);
+        world.StepSeconds(0.5f);
+        Assert.Same(rig.Arm.GetComponent<Pitmaul.Skins.SkinApplicator>()!.LinkPaint, reach.Paint);
+        Assert.Equal(lava.Color, reach.Paint.Color);
     }
 
     [Theory]

@@ -24,7 +24,9 @@ public sealed class SkinApplicatorTests
         Assert.Same(arm.HeadParent, arm.HeadObject.Parent);
         Assert.NotEmpty(arm.HeadObjects);
         Assert.All(arm.HeadObjects, copy => Assert.Equal(arm.HeadObject.Name, copy.Name));
-        Assert.All(arm.Cylinders, r => Assert.Same(skin.CylindarMaterial, r.Material));
+        // The links wear the skin's look on the arm's own material, which the full-reach cue may tint.
+        Assert.All(arm.Cylinders, r => Assert.Same(arm.LinkPaint, r.Material));
+        Assert.Equal((skin.CylindarMaterial!.Color, skin.CylindarMaterial.Texture, skin.CylindarMaterial.Emission), (arm.LinkPaint.Color, arm.LinkPaint.Texture, arm.LinkPaint.Emission));
         Assert.All(arm.OutsideJoints, r => Assert.Same(skin.JointOuter, r.Material));
         Assert.All(arm.InsideJoints, r => Assert.Same(skin.JointCenter, r.Material));
         Assert.True(arm.Cylinders.Count > 0 && arm.OutsideJoints.Count > 0 && arm.InsideJoints.Count > 0);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Diagnostics;
+using Pitmaul.Content.Items;
 using Raylib_cs;
 
 namespace Pitmaul.Desktop.Rendering;
@@ -64,8 +65,11 @@ internal sealed partial class SpriteIcons(Log log)
             case "icon_treadmill": Treadmill(pen); break;
             case "icon_fuel": Barrel(pen); break;
             case "icon_saws": Saws(pen); break;
-            case "icon_drone": Drone(pen); break;
-            case not null when name.EndsWith("_drone", StringComparison.Ordinal): Drone(pen); break;
+            case "icon_drone": Drone(pen, Paint); break;
+            case not null when name.EndsWith("_drone", StringComparison.Ordinal):
+                Drone(pen, SkinLooks.DroneIconPalette(name) is { } look ? RaylibColors.From(look.Beam) : Paint);
+                break;
+            case not null when SkinLooks.IconPalette(name) is { } palette: SkinIcon(pen, palette); break;
             default:
                 if (name is not null && _reportedUnknown.Add(name)) log.Warning($"Unknown sprite \"{name}\"; drawing a plain square");
                 pen.RoundedRect(0.1f, 0.1f, 0.9f, 0.9f, 0.25f, White);
@@ -290,7 +294,7 @@ internal sealed partial class SpriteIcons(Log log)
         Saw(p, 0.5f, 0.32f, 0.27f, new(190, 196, 206, 255));
     }
 
-    private static void Drone(Pen p)
+    private static void Drone(Pen p, Raylib_cs.Color body)
     {
         p.Stroke(DarkSteel, 0.07f, new(0.2f, 0.3f), new(0.8f, 0.7f));
         p.Stroke(DarkSteel, 0.07f, new(0.8f, 0.3f), new(0.2f, 0.7f));
@@ -300,8 +304,37 @@ internal sealed partial class SpriteIcons(Log log)
             p.Ring(x, y, 0.13f, 0.17f, 0f, 360f, Steel);
         }
 
-        p.RoundedRect(0.34f, 0.38f, 0.66f, 0.62f, 0.5f, Paint);
+        p.RoundedRect(0.34f, 0.38f, 0.66f, 0.62f, 0.5f, body);
         p.Circle(0.5f, 0.5f, 0.06f, DarkSteel);
+    }
+
+    /// <summary>A skin's cutter on a disc of its arm's colour: teeth, blade, ring and hub in its palette; the blocky one in square pixels.</summary>
+    private static void SkinIcon(Pen p, SkinPalette look)
+    {
+        var (beam, blade, trim, hub) = (RaylibColors.From(look.Beam), RaylibColors.From(look.Blade), RaylibColors.From(look.Trim), RaylibColors.From(look.Hub));
+        p.Circle(0.5f, 0.5f, 0.49f, beam);
+        if (look.Blocky)
+        {
+            const float cell = 0.1f;
+            for (var row = 0; row < 8; row++)
+            {
+                for (var column = 0; column < 8; column++)
+                {
+                    var (x, y) = (0.1f + column * cell, 0.1f + row * cell);
+                    var distance = Vector2.Distance(new Vector2(x + cell / 2f, y + cell / 2f), new Vector2(0.5f, 0.5f));
+                    if (distance is < 0.17f or > 0.4f) continue;
+                    p.RoundedRect(x, y, x + cell, y + cell, 0f, (row + column) % 2 == 0 ? blade : trim);
+                }
+            }
+
+            p.RoundedRect(0.4f, 0.4f, 0.6f, 0.6f, 0f, hub);
+            return;
+        }
+
+        for (var i = 0; i < look.Teeth; i++) p.Tooth(360f * i / look.Teeth, 0.11f, 0.42f, trim);
+        p.Circle(0.5f, 0.5f, 0.33f, blade);
+        p.Ring(0.5f, 0.5f, 0.2f, 0.24f, 0f, 360f, trim);
+        p.Circle(0.5f, 0.5f, 0.12f, hub);
     }
 
     /// <summary>A round saw blade: teeth around a disc and a dark hub.</summary>

@@ -13,6 +13,9 @@ public sealed class UIManager : SingletonMB<UIManager>
 {
     public const float RevealSeconds = 2.5f;
 
+    /// <summary>Name of the object whose group holds the interface's canvases.</summary>
+    public const string AllUIName = "AllUI";
+
     public SceneObject? MainCanvas { get; set; }
     public SceneObject? MainMenuCanvas { get; set; }
     public SceneObject? ShopCanvas { get; set; }
@@ -24,10 +27,11 @@ public sealed class UIManager : SingletonMB<UIManager>
     /// <summary>Activates the three main canvases again.</summary>
     public void HideMainUI() => SetCanvases(true);
 
-    public void HideAllUI()
-    {
-        if (AllUI is not null) AllUI.Alpha = 0f;
-    }
+    /// <summary>The whole interface goes: invisible, and no press reaches it.</summary>
+    public void HideAllUI() => SetAllUIShown(false);
+
+    /// <summary>The whole interface is back.</summary>
+    public void ShowAllUI() => SetAllUIShown(true);
 
     protected override void OnCreate()
     {
@@ -38,7 +42,14 @@ public sealed class UIManager : SingletonMB<UIManager>
     private IEnumerator RevealLater()
     {
         yield return new WaitSeconds(RevealSeconds);
-        if (AllUI is not null) AllUI.Alpha = 1f;
+        ShowAllUI();
+    }
+
+    private void SetAllUIShown(bool shown)
+    {
+        if (AllUI is null) return;
+        AllUI.Alpha = shown ? 1f : 0f;
+        AllUI.BlocksRaycasts = shown;
     }
 
     private void SetCanvases(bool active)

@@ -90,9 +90,22 @@ public sealed class UIAudio : Component, IUIAudio, ISwichSound
 
     private void AddSceneCanvases()
     {
+        // Canvases are roots, or children of a plain root that groups them.
         foreach (var root in Owner.Scene.RootObjects)
         {
-            if (root.GetComponent<Canvas>() is not null && !_canvases.Contains(root)) _canvases.Add(root);
+            if (root.GetComponent<Canvas>() is not null) AddCanvas(root);
+            else if (root.GetComponent<UIRect>() is null)
+            {
+                foreach (var child in root.Transform.Children)
+                {
+                    if (child.Owner.GetComponent<Canvas>() is not null) AddCanvas(child.Owner);
+                }
+            }
         }
+    }
+
+    private void AddCanvas(SceneObject canvas)
+    {
+        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
     }
 }

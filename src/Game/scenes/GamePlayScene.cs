@@ -15,6 +15,7 @@ public static class GamePlayScene
         var manager = managerObject.AddComponent(new GameManager(services.Publisher, services.Counters));
         managerObject.AddComponent<GameProperties>();
         managerObject.AddComponent(new Pitmaul.Skins.InventoryManager(Pitmaul.Content.Items.ItemCatalog.All));
+        managerObject.AddComponent(new Pitmaul.Skins.SkinMissionController(Pitmaul.Content.Items.SkinMissionCatalog.All, services.Counters));
         var noAds = managerObject.AddComponent(new NoAdsPurchase(services.Publisher, StoreProducts.Id(services.Options.PackageId, StoreProducts.NoAds)));
         manager._sky = sky;
         // The menu's no-ads button opens the pop-up, which offers the plain or the better product.

@@ -14,11 +14,13 @@ public static class GamePlayScreens
     /// <summary>Builds the screens; returns the layers that tall screens pull in from the edges.</summary>
     public static IReadOnlyList<UIRect> Build(Scene scene, GameServices services, GameManager manager, Action onNoAds)
     {
-        var main = Ui.Canvas(scene, "MainCanvas", sortingOrder: 10);
-        var all = main.AddComponent<CanvasGroup>();
-        var menuCanvas = Ui.Canvas(scene, "MainMenuCanvas", sortingOrder: 20);
-        var shopCanvas = Ui.Canvas(scene, "ShopCanvas", sortingOrder: 30);
-        var overlays = Ui.Canvas(scene, "OverlayCanvas", Ui.PopUpSortingOrder);
+        // One group over the interface's canvases: a level transition fades them all at once.
+        var interfaceRoot = scene.CreateObject(UIManager.AllUIName);
+        var all = interfaceRoot.AddComponent<CanvasGroup>();
+        var main = Ui.Canvas(scene, "MainCanvas", sortingOrder: 10, interfaceRoot);
+        var menuCanvas = Ui.Canvas(scene, "MainMenuCanvas", sortingOrder: 20, interfaceRoot);
+        var shopCanvas = Ui.Canvas(scene, "ShopCanvas", sortingOrder: 30, interfaceRoot);
+        var overlays = Ui.Canvas(scene, "OverlayCanvas", Ui.PopUpSortingOrder, interfaceRoot);
 
         var uiManager = scene.CreateObject("UIManager").AddComponent<UIManager>();
         uiManager.MainCanvas = main;
@@ -33,7 +35,7 @@ public static class GamePlayScreens
             BuildHud(main, manager),
         };
         BuildSteeringHint(main);
-        BuildShop(scene, services, manager, shopCanvas);
+        ShopScreens.Build(scene, services, manager, shopCanvas, overlays);
         BuildOverlays(overlays, manager);
         return insets;
     }
@@ -86,9 +88,6 @@ public static class GamePlayScreens
         manager._duelModeUnlocked = duelNotice;
         return menu.GetComponent<UIRect>()!;
     }
-
-    private static void BuildShop(Scene scene, GameServices services, GameManager manager, SceneObject canvas)
-        => ShopScreens.Build(scene, services, manager, canvas);
 
     private static UIRect BuildHud(SceneObject canvas, GameManager manager)
     {

@@ -16,8 +16,8 @@ namespace Pitmaul.Scenes;
 
 /// <summary>
 /// The menu's shop: the four per-level upgrade entries (in the menu, so they show from the first
-/// game on), and on the shop canvas the upgrades tab with the permanent-upgrades panel. Both panels
-/// share the shop box above the play button.
+/// game on), and on the shop canvas the skins tab with the skin shop and the upgrades tab with the
+/// permanent-upgrades panel. The panels share the shop box above the play button.
 /// </summary>
 public static class ShopScreens
 {
@@ -46,7 +46,11 @@ public static class ShopScreens
     private static readonly Color ItemCard = Color.FromBytes(56, 64, 92);
     private static readonly Color Box = Color.FromBytes(24, 28, 42, 235);
 
-    public static Shop Build(Scene scene, GameServices services, GameManager manager, SceneObject shopCanvas)
+    /// <summary>Centre of the upgrades tab (x) and of the skins tab (−x) above the box.</summary>
+    public const float TabOffset = 200f;
+
+    /// <summary>Builds the shop; <paramref name="popUpCanvas"/> takes the skin-unlock pop-up.</summary>
+    public static Shop Build(Scene scene, GameServices services, GameManager manager, SceneObject shopCanvas, SceneObject popUpCanvas)
     {
         var shop = manager.Owner.AddComponent(new Shop(services.Publisher));
         var menu = manager._menu ?? throw new InvalidOperationException("the menu must be built before the shop");
@@ -56,7 +60,8 @@ public static class ShopScreens
         shopCanvas.AddComponent(new ShopCanvas { Group = group });
         BuildUpgradesPanel(shopCanvas, services.Publisher);
         var tab = BuildTab(shopCanvas);
-        shopCanvas.AddComponent(new ShopButtonGroup { UpgradesButton = tab, CityBuilderButton = BuildCityEntry(menu) });
+        var skins = SkinScreens.Build(shopCanvas, popUpCanvas, services.Publisher, new Vector2(-TabOffset, TabBottom), BoxCentre, BoxSize);
+        shopCanvas.AddComponent(new ShopButtonGroup { UpgradesButton = tab, SkinButton = skins.Tab, SkinPanel = skins.Panel, CityBuilderButton = BuildCityEntry(menu) });
         return shop;
     }
 
@@ -271,7 +276,7 @@ public static class ShopScreens
     {
         var hidden = new Vector2(330f, 80f);
         var showing = new Vector2(390f, ScreenLayout.TabHeight);
-        var image = Ui.Panel(canvas, "UpgradesTab", Ui.Bottom, new Vector2(0f, TabBottom), hidden, Ui.Sky, 36f);
+        var image = Ui.Panel(canvas, "UpgradesTab", Ui.Bottom, new Vector2(Preloader.ShopConfig.SkinShop ? TabOffset : 0f, TabBottom), hidden, Ui.Sky, 36f);
         var rect = image.Owner.GetComponent<UIRect>()!;
         rect.Pivot = new Vector2(0.5f, 0f);
         var button = image.Owner.AddComponent<UIButton>();

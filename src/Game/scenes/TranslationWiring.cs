@@ -17,7 +17,7 @@ public static class TranslationWiring
     /// <summary>Buttons of these names decline an offer; their "Label" reads "No, thanks".</summary>
     private static readonly string[] s_declineButtons = { "Decline", "NoThanks" };
 
-    // Object paths from a root of the scene, names separated by '/'.
+    // Object paths from a canvas of the scene, names separated by '/'.
     private static readonly (string Key, string Path)[] s_groups =
     {
         ("Generic_Play", "MainMenuCanvas/Menu/PlayButton/Label"),
@@ -86,12 +86,8 @@ public static class TranslationWiring
     private static UIText? TextAt(Scene scene, string path)
     {
         var names = path.Split('/');
-        SceneObject? current = null;
-        foreach (var root in scene.RootObjects)
-        {
-            if (root.Name == names[0]) current = root;
-        }
-
+        // The first name is a canvas: a root, or one under the interface's group.
+        var current = scene.Find(names[0], includeInactive: true);
         for (var i = 1; i < names.Length && current is not null; i++) current = Child(current, names[i]);
         return current?.GetComponent<UIText>();
     }

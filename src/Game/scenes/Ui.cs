@@ -22,10 +22,10 @@ public static class Ui
     /// <summary>The icons inline sprite tags pick by index: " &lt;sprite index= 0&gt;" is the gem, 1 the video.</summary>
     public static readonly IReadOnlyList<string> InlineSprites = ["gem", "video"];
 
-    /// <summary>A full-screen canvas root.</summary>
-    public static SceneObject Canvas(Scene scene, string name, int sortingOrder)
+    /// <summary>A full-screen canvas: a root, or under a plain <paramref name="parent"/> whose group fades it.</summary>
+    public static SceneObject Canvas(Scene scene, string name, int sortingOrder, SceneObject? parent = null)
     {
-        var root = scene.CreateObject(name);
+        var root = scene.CreateObject(name, parent);
         root.Layer = 5;
         root.AddComponent(new Engine.UI.Canvas { SortingOrder = sortingOrder });
         root.AddComponent<UIRect>().Stretch();

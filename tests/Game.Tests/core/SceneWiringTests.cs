@@ -60,6 +60,8 @@ public sealed class SceneWiringTests
         Provided<IRailSizeHandler, RailSizeHandler>(new[] { Boot.GamePlayAllFeatures }, "the rail exists only while rail digging is on: its scenery removes itself otherwise"),
         Provided<ISellZone, Sell>(s_gameplay),
         Provided<ISkinApplicator, SkinApplicator>(s_gameplay),
+        Provided<ISkinMissions, SkinMissionController>(s_gameplay),
+        Provided<ISkinUnlockPopup, SkinUnlockPopUp>(s_gameplay),
         Provided<IShopPanel, ShopCanvas>(s_gameplay),
         Provided<ITapControl, TapControl>(s_gameplay),
         Provided<IUpgradeApplier, Upgrade>(s_gameplay),
@@ -75,8 +77,6 @@ public sealed class SceneWiringTests
         Absent<IDuelEconomy>("only a duel scene has one; the duel scene is still a coming-soon screen"),
         Absent<IDuelUpgrades>("only a duel scene has one; the duel scene is still a coming-soon screen"),
         Absent<IOpponentControl>("only a duel scene has an opponent; the duel scene is still a coming-soon screen"),
-        Absent<ISkinMissions>("skin missions are not in the game yet; nothing counts towards them"),
-        Absent<ISkinUnlockPopup>("skins are not in the game yet; an unlocked item is cleared without a pop-up"),
         Absent<ITransitionController>("the transition sequence is not in the game yet; a won level goes straight to the next level"),
         Absent<ITransitionMachine>("the transition sequence is not in the game yet; the sell zone pays without feeding its coin machine"),
     };

@@ -43,8 +43,8 @@ public static class SkinLooks
             new SkinPalette(Rgb(74, 150, 62), Rgb(112, 76, 42), Rgb(206, 178, 96), Rgb(124, 82, 46), Rgb(72, 168, 58), Rgb(120, 160, 52), 8),
             SkinHeads.Jungle, Paint(74, 150, 62), Paint(112, 76, 42), Paint(206, 178, 96)),
         ["Gold"] = new(
-            new SkinPalette(Rgb(244, 190, 48), Rgb(252, 242, 218), Rgb(220, 30, 70), Rgb(255, 204, 64), Rgb(226, 160, 28), Rgb(220, 30, 70), 12),
-            SkinHeads.Gold, Glow(236, 180, 40, 0.05f), Paint(252, 242, 218), Glow(220, 30, 70, 0.35f)),
+            new SkinPalette(Rgb(222, 146, 16), Rgb(252, 242, 218), Rgb(220, 30, 70), Rgb(255, 204, 64), Rgb(226, 160, 28), Rgb(220, 30, 70), 12),
+            SkinHeads.Gold, Glow(222, 146, 16, 0.08f), Paint(252, 242, 218), Glow(220, 30, 70, 0.35f)),
         [ItemCatalog.CraftSkin] = new(
             new SkinPalette(Rgb(95, 160, 60), Rgb(118, 84, 54), Rgb(128, 128, 128), Rgb(92, 225, 214), Rgb(48, 168, 160), Rgb(128, 128, 128), 8, Blocky: true),
             SkinHeads.Craft, new Material { Texture = GrassPixels() }, Paint(118, 84, 54), Paint(128, 128, 128)),
@@ -52,6 +52,28 @@ public static class SkinLooks
 
     /// <summary>Ids of the skins that have a look.</summary>
     public static IEnumerable<string> Ids => s_looks.Keys;
+
+    /// <summary>The colours of the skin whose shop icon has that name ("skin_rust"), or null for another icon.</summary>
+    public static SkinPalette? IconPalette(string icon)
+    {
+        foreach (var skin in ItemCatalog.Skins)
+        {
+            if (string.Equals(skin.Icon, icon, StringComparison.Ordinal)) return Palette(skin.ID);
+        }
+
+        return null;
+    }
+
+    /// <summary>The colours of the skin whose drone icon has that name ("skin_rust_drone"), or null.</summary>
+    public static SkinPalette? DroneIconPalette(string icon)
+    {
+        foreach (var skin in ItemCatalog.Skins)
+        {
+            if (string.Equals(skin.DroneIcon, icon, StringComparison.Ordinal)) return Palette(skin.ID);
+        }
+
+        return null;
+    }
 
     /// <summary>The colours of a skin; the classic look's for an id without a look of its own.</summary>
     public static SkinPalette Palette(string id) => LookOf(id).Palette;

@@ -1,0 +1,193 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.UI;
+using Pitmaul.Ads;
+using Pitmaul.Content.Items;
+using Pitmaul.Core;
+using Pitmaul.Publisher;
+using Pitmaul.Skins;
+using static Pitmaul.Localization.Localization;
+
+namespace Pitmaul.Scenes;
+
+/// <summary>
+/// The skin shop: the skins tab beside the upgrades tab, the scrolling list of skin cards in the shop
+/// box (name, picture, bonuses, price or mission, the mark of the equipped one), and the pop-up that
+/// announces a newly unlocked skin.
+/// </summary>
+public static class SkinScreens
+{
+    public const float CardWidth = 250f;
+    public const float CardHeight = ShopScreens.ItemHeight;
+    public const float CardSpacing = 24f;
+
+    /// <summary>Room kept inside the shop box round the list.</summary>
+    public const float ListMargin = 15f;
+
+    public const string ReducedPriceTag = "SkinReducedPrice";
+
+    private static readonly Color Card = Color.FromBytes(56, 64, 92);
+    private static readonly Color Box = Color.FromBytes(24, 28, 42, 235);
+    private static readonly Color Violet = Color.FromBytes(150, 92, 220);
+
+    public static (SkinButton Tab, SkinContainer Panel) Build(SceneObject shopCanvas, SceneObject popUpCanvas, IPublisher publisher, Vector2 tabPosition, Vector2 boxCentre, Vector2 boxSize)
+    {
+        var popUp = BuildUnlockPopUp(popUpCanvas);
+        var panel = BuildPanel(shopCanvas, publisher, popUp, boxCentre, boxSize);
+        var tab = BuildTab(shopCanvas, tabPosition);
+        tab.Owner.SetActive(Preloader.ShopConfig.SkinShop);
+        return (tab, panel);
+    }
+
+    private static SkinContainer BuildPanel(SceneObject canvas, IPublisher publisher, SkinUnlockPopUp popUp, Vector2 centre, Vector2 size)
+    {
+        var panel = Ui.Panel(canvas, "SkinsPanel", Ui.Bottom, centre, size, Box, 40f).Owner;
+        var viewport = Ui.Box(panel, "Viewport", Ui.Center, Vector2.Zero, size - new Vector2(2f * ListMargin, 2f * ListMargin));
+        viewport.AddComponent<RectMask>();
+        // The viewport catches drags between the cards as well as on them.
+        viewport.AddComponent(new UIImage { Color = Color.Clear });
+        var content = viewport.Scene.CreateObject("Content", viewport);
+        var contentRect = content.AddComponent<UIRect>();
+        contentRect.AnchorMin = new Vector2(0f, 0f);
+        contentRect.AnchorMax = new Vector2(0f, 1f);
+        contentRect.Pivot = new Vector2(0f, 0.5f);
+        content.AddComponent(new HorizontalLayoutGroup { Spacing = CardSpacing, ChildAlignment = TextAnchor.MiddleLeft });
+        content.AddComponent(new ContentSizeFitter { FitWidth = true });
+        var scroll = viewport.AddComponent(new UIScrollView { Content = contentRect, Horizontal = true, Vertical = false });
+
+        var left = Arrow(panel, "LeftArrow", -1f, size);
+        var right = Arrow(panel, "RightArrow", 1f, size);
+        var container = panel.AddComponent(new SkinContainer(publisher)
+        {
+            content = content,
+            EntryTemplate = new Template("SkinEntry", root => BuildEntry(root, publisher)),
+            UnlockPopUp = popUp,
+            LeftArrow = left,
+            RightArrow = right,
+            Scroll = scroll,
+        });
+        container.DisplayItems.AddRange(ItemCatalog.Skins);
+        return container;
+    }
+
+    /// <summary>A hint at the panel's edge that more cards lie that way.</summary>
+    private static SceneObject Arrow(SceneObject panel, string name, float side, Vector2 size)
+    {
+        var backing = Ui.Panel(panel, name, new Vector2(side < 0f ? 0f : 1f, 0.5f), new Vector2(side * -4f, 0f), new Vector2(64f, 96f), Ui.Shade, 24f);
+        backing.RaycastTarget = false;
+        var icon = Ui.Icon(backing.Owner, "Icon", "arrow", Ui.Center, Vector2.Zero, 56f, Ui.Paper);
+        if (side < 0f) icon.Owner.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
+        return backing.Owner;
+    }
+
+    private static void BuildEntry(SceneObject root, IPublisher publisher)
+    {
+        root.Layer = 5;
+        root.AddComponent<UIRect>().SizeDelta = new Vector2(CardWidth, CardHeight);
+        var card = Ui.Panel(root, "Card", Ui.Center, Vector2.Zero, Vector2.Zero, Card, 30f);
+        card.Owner.GetComponent<UIRect>()!.Stretch();
+
+        var name = Ui.Text(root, "Name", "", Ui.Top, new Vector2(0f, -34f), new Vector2(CardWidth - 16f, 52f), 36f);
+        var icon = Ui.Icon(root, "Icon", "", Ui.Top, new Vector2(0f, -112f), 100f);
+
+        var bonuses = Ui.Box(root, "Bonuses", Ui.Top, new Vector2(0f, -186f), new Vector2(CardWidth - 12f, 44f));
+        bonuses.AddComponent(new HorizontalLayoutGroup { Spacing = 4f, ChildAlignment = TextAnchor.MiddleCenter });
+        var fuel = Bonus(bonuses, "Fuel", "fuel");
+        var power = Bonus(bonuses, "Power", "upgrade_power");
+        var size = Bonus(bonuses, "Size", "upgrade_size");
+
+        var priceImage = Ui.Panel(root, "Price", Ui.Bottom, new Vector2(0f, 150f), new Vector2(CardWidth - 32f, 96f), Ui.Positive, 36f);
+        var buy = priceImage.Owner.AddComponent<UIButton>();
+        priceImage.Owner.Tag = Feedback.UIAudio.ButtonTag;
+        var cost = FillText(priceImage.Owner, "Cost", 46f);
+        var owned = FillText(priceImage.Owner, "MaxPurchase", 40f);
+        owned.Text = GetTranslation("Generic_Unlocked");
+        var mission = FillText(priceImage.Owner, "Mission", 32f);
+
+        var rvImage = Ui.Panel(root, "WatchRv", Ui.Bottom, new Vector2(0f, 52f), new Vector2(CardWidth - 32f, 80f), Ui.Sky, 32f);
+        var rvButton = rvImage.Owner.AddComponent<UIButton>();
+        Ui.Icon(rvImage.Owner, "Video", "video", new Vector2(0f, 0.5f), new Vector2(40f, 0f), 54f);
+        var reward = Ui.Text(rvImage.Owner, "Amount", "0$", new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(CardWidth - 120f, 70f), 40f);
+        reward.Outline = 3f;
+
+        // Last, so it is drawn over the card's corner.
+        var equipped = Ui.Panel(root, "Equipped", Ui.TopRight, new Vector2(-34f, -34f), new Vector2(56f, 56f), Ui.Positive, 28f).Owner;
+        equipped.GetComponent<UIImage>()!.RaycastTarget = false;
+        Ui.Icon(equipped, "Check", "check", Ui.Center, Vector2.Zero, 42f);
+        equipped.SetActive(false);
+
+        var entry = root.AddComponent(new SkinBuyButton(publisher)
+        {
+            icon = icon,
+            CostText = cost,
+            MissionText = mission,
+            MaxPurchaseText = owned,
+            _button = buy,
+            _description = name,
+            rVGroup = new RVGroup { RewardAmount = reward, Visuals = rvImage.Owner, RVTag = ReducedPriceTag },
+            fuel = fuel,
+            power = power,
+            size = size,
+            EquippedMark = equipped,
+        });
+        buy.Clicked += entry.OnClick;
+        rvButton.Clicked += entry.WatchRV;
+    }
+
+    /// <summary>One of a skin's bonuses: an icon and "+10%"; hidden while the skin has none of it.</summary>
+    private static UIText Bonus(SceneObject row, string name, string sprite)
+    {
+        var group = Ui.Box(row, name, Ui.Center, Vector2.Zero, new Vector2(112f, 44f));
+        Ui.Icon(group, "Icon", sprite, new Vector2(0f, 0.5f), new Vector2(20f, 0f), 38f);
+        var text = Ui.Text(group, "Amount", "", new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(72f, 44f), 34f, Ui.Positive);
+        group.SetActive(false);
+        return text;
+    }
+
+    private static UIText FillText(SceneObject parent, string name, float fontSize)
+    {
+        var text = Ui.Text(parent, name, "", Ui.Center, Vector2.Zero, Vector2.Zero, fontSize);
+        var rect = text.Owner.GetComponent<UIRect>()!;
+        rect.Stretch();
+        rect.SizeDelta = new Vector2(-16f, -12f);
+        text.Outline = 3f;
+        return text;
+    }
+
+    private static SkinButton BuildTab(SceneObject canvas, Vector2 position)
+    {
+        var hidden = new Vector2(330f, 80f);
+        var showing = new Vector2(390f, ScreenLayout.TabHeight);
+        var image = Ui.Panel(canvas, "SkinsTab", Ui.Bottom, position, hidden, Violet, 36f);
+        var rect = image.Owner.GetComponent<UIRect>()!;
+        rect.Pivot = new Vector2(0.5f, 0f);
+        var button = image.Owner.AddComponent<UIButton>();
+        image.Owner.Tag = Feedback.UIAudio.ButtonTag;
+        var label = Ui.Text(image.Owner, "Label", GetTranslation("Generic_Skins"), Ui.Center, Vector2.Zero, Vector2.Zero, 50f);
+        label.Owner.GetComponent<UIRect>()!.Stretch();
+        label.Outline = 3f;
+        var dot = Ui.Panel(image.Owner, "Notification", Ui.TopRight, new Vector2(-6f, -6f), new Vector2(48f, 48f), Ui.Danger, 24f).Owner;
+        dot.GetComponent<UIImage>()!.RaycastTarget = false;
+        dot.SetActive(false);
+        var tab = image.Owner.AddComponent(new SkinButton { thisRect = rect, ShowingSize = showing, HiddinSize = hidden, Notification = dot });
+        button.Clicked += tab.OnCLick;
+        return tab;
+    }
+
+    private static SkinUnlockPopUp BuildUnlockPopUp(SceneObject canvas)
+    {
+        var (layer, card) = Ui.PopUp(canvas, "SkinUnlockPopUp", new Vector2(820f, 900f));
+        Ui.Text(card, "Header", GetTranslation("SkinUnlockedPopup_Header"), Ui.Top, new Vector2(0f, -100f), new Vector2(740f, 120f), 84f, Ui.Ink);
+        var glow = Ui.Panel(card, "Glow", Ui.Center, new Vector2(0f, 60f), new Vector2(380f, 380f), Ui.Accent.WithAlpha(0.35f), 190f);
+        glow.RaycastTarget = false;
+        glow.Owner.AddComponent(new Pitmaul.Util.UIScaleWave { Speed = 3f, Amount = 0.05f });
+        var icon = Ui.Icon(card, "Icon", "", Ui.Center, new Vector2(0f, 60f), 320f);
+        var title = Ui.Text(card, "SkinName", "", Ui.Center, new Vector2(0f, -170f), new Vector2(700f, 90f), 64f, Ui.Ink);
+        var popUp = layer.AddComponent(new SkinUnlockPopUp { icon = icon, Title = title });
+        var select = Ui.Button(card, "Select", GetTranslation("SkinUnlockedPopup_Select"), Ui.Bottom, new Vector2(0f, 110f), new Vector2(460f, 150f), Ui.Positive, popUp.Hide, 70f);
+        select.Owner.Tag = Feedback.UIAudio.ButtonTag;
+        layer.SetActive(false);
+        return popUp;
+    }
+}

@@ -376,8 +376,10 @@ public sealed partial class GameManager : SingletonMB<GameManager>
     /// </summary>
     private void StartTransition()
     {
-        if (Find<ITransitionController>() is { } transition)
+        // A transition still landing in this scene has its own controller; this scene's is the idle one.
+        foreach (var transition in Runtime.Scenes.FindObjectsOfType<ITransitionController>(includeInactive: true))
         {
+            if (transition.IsPlaying) continue;
             transition.StartTransition();
             return;
         }

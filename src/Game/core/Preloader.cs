@@ -137,6 +137,9 @@ public sealed class Preloader : SingletonMB<Preloader>
 
     protected override void OnStart()
     {
+        // No level transition is in flight when the game starts: a 1 left by a run that ended in the
+        // middle of one would hide the head and the interface of the first level.
+        if (Runtime.Store.GetInt(StoreKeys.PlayTransition, 0) != 0) Runtime.Store.SetInt(StoreKeys.PlayTransition, 0);
         // The first scene is chosen now, before initialisation, from the transition record alone.
         Transition = _publisher.GetItemOrDefault<Transition>();
         LoadingAnim.SetBool("Exit", false);

@@ -18,6 +18,9 @@ public static class StageLayers
     /// <summary>The machine's body and tank in the arm's plane: only the arm meets them, so it never passes through the machine.</summary>
     public const int MachineGuard = 13;
 
+    /// <summary>The level transition's coin machine and its large coins, which meet only each other.</summary>
+    public const int CoinMachine = 14;
+
     /// <summary>True for the tags of a block that has broken loose.</summary>
     public static bool IsLoose(Engine.Scenes.SceneObject block) => block.CompareTag(BlockTags.Piece) || block.CompareTag(BlockTags.GemCollected);
 }

@@ -38,6 +38,7 @@ public static class GamePlayScene
         orientation.OilTank = machine.OilTank;
         orientation.TopPlatform?.Lift(machine.TopExcavator.Transform);
         FuelHud.FitTank(machine.OilTank);
+        TransitionRig.Build(scene, services, machine.OilTank, orientation);
         CameraFraming.Build(scene, world, machine, orientation._blueCubeObject!, bannerSlot);
         OnboardingAndZoning.Build(scene);
         FeedbackRig.Build(scene, managerObject);

@@ -75,7 +75,7 @@ public sealed class NoVideoFlowTests
     }
 
     [Fact]
-    public void WonLevel_WithTransitionsOnAndNoSequenceYet_GoesStraightToTheNextLevel_WithFreshUpgrades()
+    public void WonLevel_WithTransitionsOn_ReachesTheNextLevelThroughTheSequence_WithFreshUpgrades()
     {
         using var game = Playing("""{ "Transition": { "IsEnabled": true } }""", rewardedVideo: true);
         foreach (var key in new[] { StoreKeys.Long, StoreKeys.Oil, StoreKeys.Power, StoreKeys.Size }) game.Store.SetInt(key, 2);
@@ -88,6 +88,10 @@ public sealed class NoVideoFlowTests
         Assert.Empty(loads);
         ((Pitmaul.Publisher.AdOverlay)game.Publisher.OpenOverlay!).PressClose();
         game.StepSeconds(1f);
+        // The sequence plays in the finished level before the next one takes over.
+        Assert.Empty(loads);
+        Assert.True(game.Runtime.Scenes.FindObjectOfType<Pitmaul.Transitions.ITransitionController>()!.IsPlaying);
+        game.StepSeconds(8f);
 
         Assert.Equal(new[] { SceneNames.GamePlayTransition }, loads);
         Assert.Equal(1, game.Store.GetInt(StoreKeys.Level));

@@ -37,6 +37,8 @@ public sealed class SceneWiringTests
 
     private static readonly Boot[] s_gameplay = { Boot.GamePlay, Boot.GamePlayAllFeatures, Boot.GamePlayTransition };
 
+    private static readonly Boot[] s_transitions = { Boot.GamePlayAllFeatures, Boot.GamePlayTransition };
+
     // After the first gameplay scene: objects it marks to survive loads stay in every later scene.
     private static readonly Boot[] s_sinceGameplay = { Boot.GamePlay, Boot.GamePlayAllFeatures, Boot.GamePlayTransition, Boot.DuelGame, Boot.CityBuilder, Boot.Drawing };
 
@@ -64,6 +66,8 @@ public sealed class SceneWiringTests
         Provided<ISkinUnlockPopup, SkinUnlockPopUp>(s_gameplay),
         Provided<IShopPanel, ShopCanvas>(s_gameplay),
         Provided<ITapControl, TapControl>(s_gameplay),
+        Provided<ITransitionController, TransitionAnimationController>(s_transitions, "the transition's rig is built only while transitions are on"),
+        Provided<ITransitionMachine, TransitionMachine>(s_transitions, "the coin machine is built only while transitions are on"),
         Provided<IUpgradeApplier, Upgrade>(s_gameplay),
         Provided<IUpgradeShop, ShopManager>(s_gameplay),
         Absent<IBonusFx>("boosters and bonus levels are not in the game yet; the head digs without the bonus effect"),
@@ -77,8 +81,6 @@ public sealed class SceneWiringTests
         Absent<IDuelEconomy>("only a duel scene has one; the duel scene is still a coming-soon screen"),
         Absent<IDuelUpgrades>("only a duel scene has one; the duel scene is still a coming-soon screen"),
         Absent<IOpponentControl>("only a duel scene has an opponent; the duel scene is still a coming-soon screen"),
-        Absent<ITransitionController>("the transition sequence is not in the game yet; a won level goes straight to the next level"),
-        Absent<ITransitionMachine>("the transition sequence is not in the game yet; the sell zone pays without feeding its coin machine"),
     };
 
     public static TheoryData<Boot> Boots => new(Enum.GetValues<Boot>());

@@ -9,12 +9,12 @@ public sealed class SharedScreensTests
     [InlineData(1, 0f)]
     public void Interface_StartsHidden_OnlyWhileATransitionArrives_AndShows2_5sLater(int playTransition, float alphaAtStart)
     {
-        using var game = new GameHarness(seedStore: s =>
-        {
-            s.SetInt(StoreKeys.First, 1);
-            s.SetInt(StoreKeys.PlayTransition, playTransition);
-        });
+        using var game = new GameHarness(seedStore: s => s.SetInt(StoreKeys.First, 1));
         game.BootToGamePlay();
+        // The next scene starts while a transition brings the player in (or not).
+        game.Store.SetInt(StoreKeys.PlayTransition, playTransition);
+        game.Runtime.Scenes.Load(Pitmaul.Scenes.SceneNames.GamePlay);
+        game.Step();
         var manager = UIManager.Instance!;
         Assert.Equal(alphaAtStart, manager.AllUI!.Alpha);
         game.StepSeconds(2.4f);

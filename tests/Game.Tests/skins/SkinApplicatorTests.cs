@@ -145,7 +145,8 @@ public sealed class SkinApplicatorTests
     [Fact]
     public void TheEquipDrop_LiftsTheHeadAndLandsIt_ClearingTheTransitionFlag()
     {
-        using var game = new SkinGame(seed: s => s.SetInt(StoreKeys.PlayTransition, 1));
+        using var game = new SkinGame();
+        game.Game.Runtime.Store.SetInt(StoreKeys.PlayTransition, 1);
         var arm = game.PlayerSkin;
         arm.StartDropAnimation();
         Assert.Equal(SkinApplicator.DropStart, arm.HeadObject!.Transform.LocalPosition);

@@ -8,6 +8,7 @@ using Pitmaul.Core;
 using Pitmaul.Drawing;
 using Pitmaul.Level;
 using Pitmaul.Publisher;
+using Pitmaul.Skins;
 
 namespace Pitmaul.Desktop.Autoplay;
 
@@ -15,15 +16,16 @@ namespace Pitmaul.Desktop.Autoplay;
 /// A simple player for soak runs and benchmarks (--autoplay). At the menu it presses play; in a
 /// game it steers the head at full power toward the nearest intact block: with a joystick scheme
 /// by overriding every steering source, with tap control by tapping the screen where the block
-/// shows; a key on the level is chased first for a few seconds. Between games it spends its money on
-/// the cheapest upgrades, and at the menu of a level it has not drawn for it opens the drawing editor
-/// at its seeded chance and paints and plays a level. It opens every chest of the chest room,
-/// refilling the keys by video at its seeded chance. Now and then it visits the city from the menu
-/// (<see cref="CityVisitor"/>). On end screens it declines the video offers, and it closes publisher
-/// overlays the cheapest way (a refill video it chose is watched); told to watch ads, it takes an end
-/// screen's video offer once per showing and watches every ad instead. With no head or nothing left
-/// to dig it goes back to the menu. It lives in the persistent scene and runs on unscaled time, so
-/// overlays that pause the game do not stop it; its choices come from the run's seed.
+/// shows; a key on the level is chased first for a few seconds. Between games it gets a skin when it
+/// can (buying it, or watching a video toward it) and spends its money on the cheapest upgrades, and
+/// at the menu of a level it has not drawn for it opens the drawing editor at its seeded chance and
+/// paints and plays a level. It opens every chest of the chest room, refilling the keys by video at
+/// its seeded chance. Now and then it visits the city from the menu (<see cref="CityVisitor"/>). It
+/// waits while a level transition plays. On end screens it declines the video offers, and it closes
+/// publisher overlays the cheapest way (a refill video it chose, or a skin's, is watched); told to
+/// watch ads, it takes an end screen's video offer once per showing and watches every ad instead.
+/// With no head or nothing left to dig it goes back to the menu. It lives in the persistent scene and
+/// runs on unscaled time, so overlays that pause the game do not stop it; its choices come from the run's seed.
 /// </summary>
 internal sealed class AutoPlayer : Component
 {
@@ -55,6 +57,8 @@ internal sealed class AutoPlayer : Component
     private readonly List<IUsesSteering> _steered = new();
     private readonly List<UIButton> _buttons = new();
     private readonly UpgradeBuyer _buyer = new();
+    private readonly SkinShopper _skins = new();
+    private readonly List<Pitmaul.Transitions.ITransitionController> _transitions = new();
     private readonly AutoplayTapper _tapper = new();
     private readonly AdWatcher? _watcher;
     private readonly CityVisitor _city = new();
@@ -108,6 +112,12 @@ internal sealed class AutoPlayer : Component
             return;
         }
 
+        if (TransitionPlaying())
+        {
+            _menuSeconds = _idleSeconds = 0f;
+            return;
+        }
+
         if (_chestRoom.Play(Runtime, seconds) || _drawer.Play(Runtime, seconds)) return;
         if (ChooseAtEndScreen(seconds)) return;
         var manager = GameManager.Instance;
@@ -139,7 +149,22 @@ internal sealed class AutoPlayer : Component
     }
 
     /// <summary>Runs once each time the menu is back after a game, before play is pressed again.</summary>
-    private void BetweenGames() => _buyer.SpendAll(Runtime);
+    private void BetweenGames()
+    {
+        _skins.Visit(Runtime);
+        _buyer.SpendAll(Runtime);
+    }
+
+    /// <summary>True while a level transition carries the machine to the next level: its screens are not for pressing.</summary>
+    private bool TransitionPlaying()
+    {
+        _transitions.Clear();
+        Runtime.Scenes.FindObjectsOfType(_transitions, includeInactive: true);
+        var playing = false;
+        foreach (var transition in _transitions) playing |= transition.IsPlaying;
+        _transitions.Clear();
+        return playing;
+    }
 
     /// <summary>A scene without a game (a mode that is not in the game yet) is left by its back button.</summary>
     private void LeaveModeWithoutGame(float seconds)
@@ -163,6 +188,7 @@ internal sealed class AutoPlayer : Component
     private void WaitAtMenu(GameManager manager, float seconds)
     {
         _idleSeconds = 0f;
+        if (SkinShopper.CloseUnlockPopUp(Runtime)) return;
         if (!_betweenGamesDone)
         {
             _betweenGamesDone = true;
@@ -360,6 +386,9 @@ internal sealed class AutoPlayer : Component
                     if (!ad.RewardEarned) return;
                     _chestRoom.WatchingRefill = false;
                 }
+
+                // A video it asked for, for a skin, is watched to its reward.
+                if (ad is { IsRewarded: true, Placement: SkinBuyButton.VideoPlacement, RewardEarned: false }) return;
 
                 ad.PressClose();
                 break;

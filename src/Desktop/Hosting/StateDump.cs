@@ -55,6 +55,9 @@ internal static class StateDump
         json.WriteNumber("chestRoomsClosed", counters.ChestRoomsClosed);
         json.WriteNumber("drawingsMade", counters.DrawingsMade);
         json.WriteNumber("drawnLevelsWon", counters.DrawnLevelsWon);
+        json.WriteNumber("skinsOwned", SkinsOwned(runtime));
+        json.WriteNumber("missionsCompleted", counters.MissionsCompleted);
+        json.WriteNumber("transitionsPlayed", counters.TransitionsPlayed);
         json.WriteNumber("moneyEarned", session.Earned.Total);
         json.WriteNumber("storeFailedFlushes", runtime.Store.FailedFlushCount);
         json.WriteStartObject("scenes");
@@ -88,6 +91,18 @@ internal static class StateDump
         }
 
         json.WriteEndObject();
+    }
+
+    /// <summary>Skins the player has, the free one included.</summary>
+    private static int SkinsOwned(Engine.Runtime runtime)
+    {
+        var owned = 0;
+        foreach (var skin in Pitmaul.Content.Items.ItemCatalog.Skins)
+        {
+            if (skin.UnlockedByDefault || runtime.Store.GetInt(Pitmaul.Core.StoreKeys.Unlocked(skin.ID), 0) > 0) owned++;
+        }
+
+        return owned;
     }
 
     private static void WriteValue(Utf8JsonWriter json, string key, StoredValue value)

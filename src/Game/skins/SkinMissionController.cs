@@ -69,7 +69,8 @@ public sealed class SkinMissionController : SingletonMB<SkinMissionController>, 
         return null;
     }
 
-    protected override void OnStart()
+    // On creation rather than start: a skin this unlocks is there for the session's first check of the scene.
+    protected override void OnCreate()
     {
         _manager = GameManager.Instance;
         if (_manager is not null) _manager.OnGameStart += ClearUnlockedItem;

@@ -98,6 +98,32 @@ public sealed class AutoplayRunTests : IDisposable
         Assert.False(tap._guide!.ActiveSelf);
     }
 
+    [Theory]
+    // skins sold for videos, missions completed at least
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void WithEveryFeature_PlaysTheTransitions_AndGetsAndEquipsSkins(bool videoSkins, int missions)
+    {
+        var config = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "remote-config", "all-features.json")))!;
+        config["SkinsByRV"]!["IsEnabled"] = videoSkins;
+        var path = Path.Combine(_dataDir, "features.json");
+        File.WriteAllText(path, config.ToJsonString());
+
+        // A returning player, who has the shop from the first menu on.
+        var counters = RunAndDump(null, "300", session => session.Runtime.Store.SetInt(StoreKeys.ReturnFromGame, 3), "--seed", "3", "--remote-config", path);
+        var store = JsonDocument.Parse(_stdout.ToString()).RootElement.GetProperty("store");
+
+        var transitions = counters.GetProperty("transitionsPlayed").GetInt32();
+        Assert.True(transitions >= 2, $"{transitions} transitions played");
+        Assert.InRange(counters.GetProperty("levelsWon").GetInt32(), transitions, transitions + 1);
+        Assert.True(counters.GetProperty("skinsOwned").GetInt32() >= 2, "no skin was got");
+        Assert.NotEqual("Default", store.GetProperty(StoreKeys.Equipped("Skin")).GetString());
+        Assert.True(counters.GetProperty("missionsCompleted").GetInt32() >= missions);
+        Assert.Equal(0, store.GetProperty(StoreKeys.PlayTransition).GetInt32());
+        Assert.Equal(0, counters.GetProperty("physicsBlowUps").GetInt32());
+        Assert.Equal(0, counters.GetProperty("errors").GetInt32());
+    }
+
     private static T Place<T>(Scene scene, T component, Vector3 position, string tag) where T : Component
     {
         var obj = scene.CreateObject(typeof(T).Name);

@@ -60,7 +60,7 @@ public sealed class WatchAdsRunTests : IDisposable
     {
         var stdout = new StringWriter();
         // A seed whose first 300 s reach interstitials as well as rewarded videos (most seeds show no interstitial that early).
-        var code = HostProgram.Run(["--headless", "--autoplay", "--watch-ads", "--seconds", seconds, "--seed", "8", "--dump-state", "--data-dir", _dataDir], stdout, new StringWriter());
+        var code = HostProgram.Run(["--headless", "--autoplay", "--watch-ads", "--seconds", seconds, "--seed", "5", "--dump-state", "--data-dir", _dataDir], stdout, new StringWriter());
         Assert.Equal(0, code);
         using var dump = JsonDocument.Parse(stdout.ToString());
         return dump.RootElement.GetProperty("counters").Clone();

@@ -22,6 +22,9 @@ public static class SkinScreens
     public const float CardHeight = ShopScreens.ItemHeight;
     public const float CardSpacing = 24f;
 
+    /// <summary>Width of one bonus (icon and "+10%") beside a card's picture.</summary>
+    public const float BonusWidth = 112f;
+
     /// <summary>Room kept inside the shop box round the list.</summary>
     public const float ListMargin = 15f;
 
@@ -89,10 +92,11 @@ public static class SkinScreens
         card.Owner.GetComponent<UIRect>()!.Stretch();
 
         var name = Ui.Text(root, "Name", "", Ui.Top, new Vector2(0f, -34f), new Vector2(CardWidth - 16f, 52f), 36f);
-        var icon = Ui.Icon(root, "Icon", "", Ui.Top, new Vector2(0f, -112f), 100f);
+        var icon = Ui.Icon(root, "Icon", "", Ui.Top, new Vector2(0f, -118f), 110f);
 
-        var bonuses = Ui.Box(root, "Bonuses", Ui.Top, new Vector2(0f, -186f), new Vector2(CardWidth - 12f, 44f));
-        bonuses.AddComponent(new HorizontalLayoutGroup { Spacing = 4f, ChildAlignment = TextAnchor.MiddleCenter });
+        // The bonuses stack beside the picture, the picture making room while there are any.
+        var bonuses = Ui.Box(root, "Bonuses", Ui.Top, new Vector2(62f, -118f), new Vector2(BonusWidth, 120f));
+        bonuses.AddComponent(new VerticalLayoutGroup { Spacing = 2f, ChildAlignment = TextAnchor.MiddleCenter });
         var fuel = Bonus(bonuses, "Fuel", "fuel");
         var power = Bonus(bonuses, "Power", "upgrade_power");
         var size = Bonus(bonuses, "Size", "upgrade_size");
@@ -130,6 +134,7 @@ public static class SkinScreens
             power = power,
             size = size,
             EquippedMark = equipped,
+            IconShift = 52f,
         });
         buy.Clicked += entry.OnClick;
         rvButton.Clicked += entry.WatchRV;
@@ -138,9 +143,9 @@ public static class SkinScreens
     /// <summary>One of a skin's bonuses: an icon and "+10%"; hidden while the skin has none of it.</summary>
     private static UIText Bonus(SceneObject row, string name, string sprite)
     {
-        var group = Ui.Box(row, name, Ui.Center, Vector2.Zero, new Vector2(112f, 44f));
-        Ui.Icon(group, "Icon", sprite, new Vector2(0f, 0.5f), new Vector2(20f, 0f), 38f);
-        var text = Ui.Text(group, "Amount", "", new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(72f, 44f), 34f, Ui.Positive);
+        var group = Ui.Box(row, name, Ui.Center, Vector2.Zero, new Vector2(BonusWidth, 38f));
+        Ui.Icon(group, "Icon", sprite, new Vector2(0f, 0.5f), new Vector2(16f, 0f), 32f);
+        var text = Ui.Text(group, "Amount", "", new Vector2(1f, 0.5f), new Vector2(-38f, 0f), new Vector2(76f, 38f), 32f, Ui.Positive);
         group.SetActive(false);
         return text;
     }

@@ -23,6 +23,9 @@ public sealed class SkinBuyButton : BuyButton
     /// <summary>Shown while the entry's skin is the equipped one.</summary>
     public SceneObject? EquippedMark { get; set; }
 
+    /// <summary>How far the picture moves aside while the skin's bonuses are shown beside it.</summary>
+    public float IconShift { get; set; }
+
     private static InventoryManager? Inventory => InventoryManager.Instance;
 
     private SkinContainer? Panel => Runtime.Scenes.FindObjectOfType<SkinContainer>(includeInactive: true);
@@ -31,6 +34,8 @@ public sealed class SkinBuyButton : BuyButton
     {
         base.Fill(item, useCurrency, showLevel);
         EquippedMark?.SetActive(Inventory?.CurrentlySelected(ItemType.Skin) == item);
+        var bonuses = Preloader.ShopConfig.SkinWithUniqueIncrement && (item.FuelPercent > 0 || item.PowerPercent > 0 || item.SizePercent > 0);
+        if (icon?.Owner.GetComponent<Engine.UI.UIRect>() is { } picture) picture.AnchoredPosition = picture.AnchoredPosition with { X = bonuses ? -IconShift : 0f };
     }
 
     public override void OnClick()

@@ -88,6 +88,37 @@ public sealed class TextOverlapTests : IDisposable
             Step(40);
         }
 
+        if (scene.Find("SkinsTab", includeInactive: true)?.GetComponent<UIButton>() is { Owner.ActiveInHierarchy: true } skinsTab)
+        {
+            skinsTab.Click();
+            Step(40);
+            // Seen as a returning player sees it: the shop shown.
+            Shown(scene, "SkinsPanel", () => Check("menu, skins"));
+            if (scene.Find("SkinsPanel", includeInactive: true)?.Transform.Find("Viewport/Content")?.Owner.GetComponent<UIRect>() is { } content)
+            {
+                content.AnchoredPosition = content.AnchoredPosition with { X = -10_000f };
+                Step(2);
+                Shown(scene, "SkinsPanel", () => Check("menu, skins scrolled to the end"));
+            }
+
+            skinsTab.Click();
+            Step(40);
+        }
+
+        if (scene.Find("SkinUnlockPopUp", includeInactive: true)?.GetComponent<Pitmaul.Skins.SkinUnlockPopUp>() is { } unlocked)
+        {
+            foreach (var skin in Pitmaul.Content.Items.ItemCatalog.Skins)
+            {
+                unlocked.Show(skin);
+                Step(2);
+                Check("skin pop-up, " + skin.ID);
+            }
+
+            unlocked.Hide();
+        }
+
+        if (scene.Find("GameComplete", includeInactive: true) is not null) Shown(scene, "GameComplete", () => Check("level complete of the transition"));
+
         foreach (var popUp in new[] { "DuelUnlocked", "GemShop", "SettingsScreen" })
             Shown(scene, popUp, () => { Step(2); Check(popUp); });
         foreach (var (shown, hidden) in new[] { ("Success", "Failed"), ("Failed", "Success") })

@@ -60,7 +60,7 @@ public static class ShopScreens
         shopCanvas.AddComponent(new ShopCanvas { Group = group });
         BuildUpgradesPanel(shopCanvas, services.Publisher);
         var tab = BuildTab(shopCanvas);
-        var skins = SkinScreens.Build(shopCanvas, popUpCanvas, services.Publisher, new Vector2(-TabOffset, TabBottom), BoxCentre, BoxSize);
+        var skins = SkinScreens.Build(shopCanvas, popUpCanvas, services.Publisher, -TabOffset, BoxCentre, BoxSize);
         shopCanvas.AddComponent(new ShopButtonGroup { UpgradesButton = tab, SkinButton = skins.Tab, SkinPanel = skins.Panel, CityBuilderButton = BuildCityEntry(menu) });
         return shop;
     }
@@ -196,12 +196,34 @@ public static class ShopScreens
         var level = Ui.Text(levelGroup, "Level", "0/0", Ui.Center, Vector2.Zero, Vector2.Zero, 38f, Ui.Accent);
         level.Owner.GetComponent<UIRect>()!.Stretch();
 
+        var area = BuildBuyArea(root, GetTranslation("Generic_Max"));
+
+        var entry = root.AddComponent(new BuyUpgradeButton(publisher)
+        {
+            icon = icon,
+            CostText = area.Cost,
+            MissionText = area.Mission,
+            MaxPurchaseText = area.Owned,
+            LevelGroup = levelGroup,
+            LevelText = level,
+            _button = area.Buy,
+            _description = name,
+            rVGroup = new RVGroup { RewardAmount = area.VideoAmount, Visuals = area.VideoVisuals, RVTag = ItemRvTag },
+        });
+        area.Buy.Clicked += entry.OnClick;
+        area.Video.Clicked += entry.WatchRV;
+        root.AddComponent(new UpgradeFX { FX = fx });
+    }
+
+    /// <summary>A card's price button and video offer across its bottom; <paramref name="ownedText"/> shows once it cannot be bought.</summary>
+    internal static CardBuyArea BuildBuyArea(SceneObject root, string ownedText)
+    {
         var priceImage = Ui.Panel(root, "Price", Ui.Bottom, Vector2.Zero, Vector2.Zero, Ui.Positive, 36f);
         StretchAcross(priceImage.Owner, 150f, 104f, 16f, fromBottom: true);
         var buy = priceImage.Owner.AddComponent<UIButton>();
         var cost = FillText(priceImage.Owner, "Cost", 50f);
-        var max = FillText(priceImage.Owner, "MaxPurchase", 52f);
-        max.Text = GetTranslation("Generic_Max");
+        var owned = FillText(priceImage.Owner, "MaxPurchase", 52f);
+        owned.Text = ownedText;
         var mission = FillText(priceImage.Owner, "Mission", 36f);
 
         var rvImage = Ui.Panel(root, "WatchRv", Ui.Bottom, Vector2.Zero, Vector2.Zero, Ui.Sky, 32f);
@@ -215,22 +237,31 @@ public static class ShopScreens
         rewardRect.SizeDelta = new Vector2(-90f, 80f);
         rewardRect.AnchoredPosition = new Vector2(38f, 0f);
         reward.Outline = 3f;
+        return new CardBuyArea(buy, cost, owned, mission, rvButton, reward, rvImage.Owner);
+    }
 
-        var entry = root.AddComponent(new BuyUpgradeButton(publisher)
-        {
-            icon = icon,
-            CostText = cost,
-            MissionText = mission,
-            MaxPurchaseText = max,
-            LevelGroup = levelGroup,
-            LevelText = level,
-            _button = buy,
-            _description = name,
-            rVGroup = new RVGroup { RewardAmount = reward, Visuals = rvImage.Owner, RVTag = ItemRvTag },
-        });
-        buy.Clicked += entry.OnClick;
-        rvButton.Clicked += entry.WatchRV;
-        root.AddComponent(new UpgradeFX { FX = fx });
+    /// <summary>A shop tab above the box at <paramref name="x"/>, with its label and its notification dot.</summary>
+    internal static T BuildTab<T>(SceneObject canvas, string name, string labelKey, float x, Color color, T tab) where T : ShopButton
+    {
+        var hidden = new Vector2(330f, 80f);
+        var image = Ui.Panel(canvas, name, Ui.Bottom, new Vector2(x, TabBottom), hidden, color, 36f);
+        var rect = image.Owner.GetComponent<UIRect>()!;
+        rect.Pivot = new Vector2(0.5f, 0f);
+        var button = image.Owner.AddComponent<UIButton>();
+        image.Owner.Tag = Feedback.UIAudio.ButtonTag;
+        var label = Ui.Text(image.Owner, "Label", GetTranslation(labelKey), Ui.Center, Vector2.Zero, Vector2.Zero, 50f);
+        label.Owner.GetComponent<UIRect>()!.Stretch();
+        label.Outline = 3f;
+        var dot = Ui.Panel(image.Owner, "Notification", Ui.TopRight, new Vector2(-6f, -6f), new Vector2(48f, 48f), Ui.Danger, 24f).Owner;
+        dot.GetComponent<UIImage>()!.RaycastTarget = false;
+        dot.SetActive(false);
+        tab.thisRect = rect;
+        tab.HiddinSize = hidden;
+        tab.ShowingSize = new Vector2(390f, ScreenLayout.TabHeight);
+        tab.Notification = dot;
+        image.Owner.AddComponent(tab);
+        button.Clicked += tab.OnCLick;
+        return tab;
     }
 
     private static UIText FillText(SceneObject parent, string name, float fontSize)
@@ -273,21 +304,5 @@ public static class ShopScreens
     }
 
     private static UpgradesButton BuildTab(SceneObject canvas)
-    {
-        var hidden = new Vector2(330f, 80f);
-        var showing = new Vector2(390f, ScreenLayout.TabHeight);
-        var image = Ui.Panel(canvas, "UpgradesTab", Ui.Bottom, new Vector2(Preloader.ShopConfig.SkinShop ? TabOffset : 0f, TabBottom), hidden, Ui.Sky, 36f);
-        var rect = image.Owner.GetComponent<UIRect>()!;
-        rect.Pivot = new Vector2(0.5f, 0f);
-        var button = image.Owner.AddComponent<UIButton>();
-        var label = Ui.Text(image.Owner, "Label", GetTranslation("Generic_Upgrades"), Ui.Center, Vector2.Zero, Vector2.Zero, 50f);
-        label.Owner.GetComponent<UIRect>()!.Stretch();
-        label.Outline = 3f;
-        var dot = Ui.Panel(image.Owner, "Notification", Ui.TopRight, new Vector2(-6f, -6f), new Vector2(48f, 48f), Ui.Danger, 24f).Owner;
-        dot.GetComponent<UIImage>()!.RaycastTarget = false;
-        dot.SetActive(false);
-        var tab = image.Owner.AddComponent(new UpgradesButton { thisRect = rect, ShowingSize = showing, HiddinSize = hidden, Notification = dot });
-        button.Clicked += tab.OnCLick;
-        return tab;
-    }
+        => BuildTab(canvas, "UpgradesTab", "Generic_Upgrades", Preloader.ShopConfig.SkinShop ? TabOffset : 0f, Ui.Sky, new UpgradesButton());
 }

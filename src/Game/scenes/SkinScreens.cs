@@ -34,11 +34,11 @@ public static class SkinScreens
     private static readonly Color Box = Color.FromBytes(24, 28, 42, 235);
     private static readonly Color Violet = Color.FromBytes(150, 92, 220);
 
-    public static (SkinButton Tab, SkinContainer Panel) Build(SceneObject shopCanvas, SceneObject popUpCanvas, IPublisher publisher, Vector2 tabPosition, Vector2 boxCentre, Vector2 boxSize)
+    public static (SkinButton Tab, SkinContainer Panel) Build(SceneObject shopCanvas, SceneObject popUpCanvas, IPublisher publisher, float tabX, Vector2 boxCentre, Vector2 boxSize)
     {
         var popUp = BuildUnlockPopUp(popUpCanvas);
         var panel = BuildPanel(shopCanvas, publisher, popUp, boxCentre, boxSize);
-        var tab = BuildTab(shopCanvas, tabPosition);
+        var tab = BuildTab(shopCanvas, tabX);
         tab.Owner.SetActive(Preloader.ShopConfig.SkinShop);
         return (tab, panel);
     }
@@ -101,19 +101,8 @@ public static class SkinScreens
         var power = Bonus(bonuses, "Power", "upgrade_power");
         var size = Bonus(bonuses, "Size", "upgrade_size");
 
-        var priceImage = Ui.Panel(root, "Price", Ui.Bottom, new Vector2(0f, 150f), new Vector2(CardWidth - 32f, 96f), Ui.Positive, 36f);
-        var buy = priceImage.Owner.AddComponent<UIButton>();
-        priceImage.Owner.Tag = Feedback.UIAudio.ButtonTag;
-        var cost = FillText(priceImage.Owner, "Cost", 46f);
-        var owned = FillText(priceImage.Owner, "MaxPurchase", 40f);
-        owned.Text = GetTranslation("Generic_Unlocked");
-        var mission = FillText(priceImage.Owner, "Mission", 32f);
-
-        var rvImage = Ui.Panel(root, "WatchRv", Ui.Bottom, new Vector2(0f, 52f), new Vector2(CardWidth - 32f, 80f), Ui.Sky, 32f);
-        var rvButton = rvImage.Owner.AddComponent<UIButton>();
-        Ui.Icon(rvImage.Owner, "Video", "video", new Vector2(0f, 0.5f), new Vector2(40f, 0f), 54f);
-        var reward = Ui.Text(rvImage.Owner, "Amount", "0$", new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(CardWidth - 120f, 70f), 40f);
-        reward.Outline = 3f;
+        var area = ShopScreens.BuildBuyArea(root, GetTranslation("Generic_Unlocked"));
+        area.Buy.Owner.Tag = Feedback.UIAudio.ButtonTag;
 
         // Last, so it is drawn over the card's corner.
         var equipped = Ui.Panel(root, "Equipped", Ui.TopRight, new Vector2(-34f, -34f), new Vector2(56f, 56f), Ui.Positive, 28f).Owner;
@@ -124,20 +113,20 @@ public static class SkinScreens
         var entry = root.AddComponent(new SkinBuyButton(publisher)
         {
             icon = icon,
-            CostText = cost,
-            MissionText = mission,
-            MaxPurchaseText = owned,
-            _button = buy,
+            CostText = area.Cost,
+            MissionText = area.Mission,
+            MaxPurchaseText = area.Owned,
+            _button = area.Buy,
             _description = name,
-            rVGroup = new RVGroup { RewardAmount = reward, Visuals = rvImage.Owner, RVTag = ReducedPriceTag },
+            rVGroup = new RVGroup { RewardAmount = area.VideoAmount, Visuals = area.VideoVisuals, RVTag = ReducedPriceTag },
             fuel = fuel,
             power = power,
             size = size,
             EquippedMark = equipped,
             IconShift = 52f,
         });
-        buy.Clicked += entry.OnClick;
-        rvButton.Clicked += entry.WatchRV;
+        area.Buy.Clicked += entry.OnClick;
+        area.Video.Clicked += entry.WatchRV;
     }
 
     /// <summary>One of a skin's bonuses: an icon and "+10%"; hidden while the skin has none of it.</summary>
@@ -150,35 +139,7 @@ public static class SkinScreens
         return text;
     }
 
-    private static UIText FillText(SceneObject parent, string name, float fontSize)
-    {
-        var text = Ui.Text(parent, name, "", Ui.Center, Vector2.Zero, Vector2.Zero, fontSize);
-        var rect = text.Owner.GetComponent<UIRect>()!;
-        rect.Stretch();
-        rect.SizeDelta = new Vector2(-16f, -12f);
-        text.Outline = 3f;
-        return text;
-    }
-
-    private static SkinButton BuildTab(SceneObject canvas, Vector2 position)
-    {
-        var hidden = new Vector2(330f, 80f);
-        var showing = new Vector2(390f, ScreenLayout.TabHeight);
-        var image = Ui.Panel(canvas, "SkinsTab", Ui.Bottom, position, hidden, Violet, 36f);
-        var rect = image.Owner.GetComponent<UIRect>()!;
-        rect.Pivot = new Vector2(0.5f, 0f);
-        var button = image.Owner.AddComponent<UIButton>();
-        image.Owner.Tag = Feedback.UIAudio.ButtonTag;
-        var label = Ui.Text(image.Owner, "Label", GetTranslation("Generic_Skins"), Ui.Center, Vector2.Zero, Vector2.Zero, 50f);
-        label.Owner.GetComponent<UIRect>()!.Stretch();
-        label.Outline = 3f;
-        var dot = Ui.Panel(image.Owner, "Notification", Ui.TopRight, new Vector2(-6f, -6f), new Vector2(48f, 48f), Ui.Danger, 24f).Owner;
-        dot.GetComponent<UIImage>()!.RaycastTarget = false;
-        dot.SetActive(false);
-        var tab = image.Owner.AddComponent(new SkinButton { thisRect = rect, ShowingSize = showing, HiddinSize = hidden, Notification = dot });
-        button.Clicked += tab.OnCLick;
-        return tab;
-    }
+    private static SkinButton BuildTab(SceneObject canvas, float x) => ShopScreens.BuildTab(canvas, "SkinsTab", "Generic_Skins", x, Violet, new SkinButton());
 
     private static SkinUnlockPopUp BuildUnlockPopUp(SceneObject canvas)
     {

@@ -44,13 +44,30 @@ public class ShopButton : Component
 
     public virtual void SwitchNotification(bool on) => Notification?.SetActive(on);
 
-    public virtual void OnCLick()
+    public virtual void OnCLick() => Open();
+
+    public void AnimationCompleted() => AnimationComplete?.Invoke();
+
+    /// <summary>A tab with a panel of its own: opens with it, or closes it and brings back the per-level upgrades.</summary>
+    protected void TogglePanel(IShopContainer? panel)
+    {
+        if (CurrentState == ShopButtonState.Hidden)
+        {
+            Open();
+            panel?.Show();
+            return;
+        }
+
+        SwitchState(ShopButtonState.Hidden);
+        panel?.Hide();
+        Runtime.Scenes.FindObjectOfType<IncrementalContainer>(includeInactive: true)?.Show();
+    }
+
+    private void Open()
     {
         SwitchState(ShopButtonState.Showing);
         OnClicked?.Invoke();
     }
-
-    public void AnimationCompleted() => AnimationComplete?.Invoke();
 
     private void Animate(Vector2 size)
     {

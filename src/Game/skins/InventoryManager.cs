@@ -8,7 +8,7 @@ namespace Pitmaul.Skins;
 /// Knows every purchasable item, how many of each the player owns, which skin is equipped, and the
 /// money and gem balances. All ownership lives in the store; only the item list is held in memory.
 /// </summary>
-public sealed class InventoryManager : Component, IItemInventory
+public sealed class InventoryManager : Component, IItemInventory, ISkinDrones
 {
     public const string DuplicateError = "InventoryManger - Cant have more than one Instance in a scene.";
     public const string EmptyListError = "InventoryManger - List of items cant be empty.";
@@ -159,6 +159,8 @@ public sealed class InventoryManager : Component, IItemInventory
     public Item? NextItemToUnlock() => Cheapest(AllLockedItems());
 
     public Item? NextItemToUnlock(ItemType kind) => Cheapest(AllItemsAvailableOfType(kind));
+
+    public Template? EquippedDroneModel => CurrentlySelected(ItemType.Skin)?.Drone;
 
     public float CurrentBalance() => Runtime.Store.GetFloat(StoreKeys.Money, 0f);
 

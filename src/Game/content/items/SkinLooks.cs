@@ -131,7 +131,10 @@ public static class SkinLooks
         var frame = new Material(palette.JointOuter);
         var rotor = new Material(palette.JointCenter);
         Part(root, "Body", palette.Blocky ? PrimitiveKind.Cube : PrimitiveKind.Sphere, Vector3.Zero, Vector3.Zero, new Vector3(0.9f, 0.55f, 0.6f), body);
-        Part(root, "Eye", PrimitiveKind.Sphere, new Vector3(0f, 0.04f, -0.28f), Vector3.Zero, new Vector3(0.22f, 0.22f, 0.1f), Glow(255, 255, 255, 0.6f));
+        // The eye glows in the skin's hub colour; a band of its teeth colour runs round the body.
+        var eye = new Material(palette.Hub) { Emission = new Color(palette.Hub.R * 0.6f, palette.Hub.G * 0.6f, palette.Hub.B * 0.6f) };
+        Part(root, "Eye", PrimitiveKind.Sphere, new Vector3(0f, 0.04f, -0.28f), Vector3.Zero, new Vector3(0.24f, 0.24f, 0.1f), eye);
+        Part(root, "Band", palette.Blocky ? PrimitiveKind.Cube : PrimitiveKind.Cylinder, new Vector3(0f, -0.08f, 0f), Vector3.Zero, new Vector3(0.94f, 0.06f, 0.64f), new Material(palette.Trim));
         for (var side = -1; side <= 1; side += 2)
         {
             Part(root, side < 0 ? "ArmLeft" : "ArmRight", PrimitiveKind.Cube, new Vector3(side * 0.55f, 0.18f, 0f), Vector3.Zero, new Vector3(0.5f, 0.08f, 0.1f), frame);

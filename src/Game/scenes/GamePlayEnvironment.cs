@@ -24,7 +24,8 @@ public static class GamePlayEnvironment
         cameraObject.Tag = Camera.MainCameraTag;
         var config = Preloader.CameraConfig;
         cameraObject.Transform.LocalPosition = new Vector3(config.x, config.y, config.z);
-        var camera = cameraObject.AddComponent(new Camera { ClearColor = SkyColor, FieldOfView = GameSettings.NormalFieldOfView });
+        // Under depth 0: a level transition's camera, carried over from the finished level, is drawn until it hands over.
+        var camera = cameraObject.AddComponent(new Camera { ClearColor = SkyColor, FieldOfView = GameSettings.NormalFieldOfView, Depth = -1f });
 
         var sun = scene.CreateObject("Sun");
         sun.Transform.LocalEulerAngles = new Vector3(50f, -35f, 0f);

@@ -87,6 +87,8 @@ public sealed class TransitionTests
         Assert.Equal(0, game.Store.GetInt(StoreKeys.Size, -1));
         var next = game.Manager;
         Assert.NotSame(first, next);
+        // Both levels' cameras are there; the carried one is drawn.
+        Assert.Same(controller.CarriedCamera, Camera.FindMain(game.Runtime.Scenes));
         Assert.False(PlayerArm(game).HeadParent!.ActiveSelf);
         Assert.Equal(0f, UIManager.Instance!.AllUI!.Alpha);
 

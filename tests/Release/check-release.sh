@@ -124,12 +124,15 @@ TXT
   else
     fail "the release reads the remote config differently: $(diff <(remote_lines "$reference_data") <(remote_lines "$release_data") | head -n 5)"
   fi
-  # Last_Key_Spawn holds the real date of the run, the one stored value a replay does not repeat.
+  # Last_Key_Spawn holds the real date of the run, the one stored value a replay does not repeat;
+  # frame times and collections are the machine's, not the game's.
   if python3 - "$out/scripted-release.json" "$out/scripted-reference.json" <<'PY'
 import json, sys
 a, b = (json.loads(open(p).read().strip().splitlines()[-1]) for p in sys.argv[1:])
 for d in (a, b):
     d["store"].pop("Last_Key_Spawn", None)
+    for k in ("frameMs", "gc"):
+        d["counters"].pop(k, None)
 assert a == b, (a, b)
 PY
   then pass "a scripted 600-frame game with every feature on dumps the same state from the release and from the build"

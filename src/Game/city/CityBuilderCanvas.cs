@@ -1,5 +1,4 @@
 using System.Globalization;
-using Engine.Input;
 using Engine.Scenes;
 using Engine.UI;
 using Pitmaul.Core;
@@ -37,7 +36,7 @@ public sealed class CityBuilderCanvas : Component
 
     protected override void OnUpdate()
     {
-        if (Runtime.Input.GetKeyDown(Key.Escape)) OnBackClicked();
+        if (BackControl.Pressed(Runtime, _publisher)) OnBackClicked();
         var store = Runtime.Store;
         var money = Money.Truncate(store.GetFloat(StoreKeys.Money, 0f));
         if (money != _money && CoinCount is not null) CoinCount.Text = TextExtension.Format(money, needDollar: true);

@@ -178,7 +178,7 @@ public sealed partial class GameManager : SingletonMB<GameManager>
         var input = Runtime.Input;
         if (input.GetKeyDown(Key.X)) FinishLevel();
         // Esc is the back control of the in-game layer.
-        if (input.GetKeyDown(Key.Escape) && _game is { ActiveSelf: true } && !finised) BackToMenu();
+        if (BackControl.Pressed(Runtime, _publisher) && _game is { ActiveSelf: true } && !finised) BackToMenu();
     }
 
     protected override void OnDestroySpecific()

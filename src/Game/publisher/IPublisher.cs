@@ -51,6 +51,9 @@ public interface IPublisher
 
     bool IsBannerShown { get; }
 
+    /// <summary>A publisher screen (an ad, the store dialog, a prompt) is over the game and has the player's attention.</summary>
+    bool IsOverlayOpen { get; }
+
     // Rewarded videos
 
     bool IsRewardedVideoAvailable(bool showLogs);

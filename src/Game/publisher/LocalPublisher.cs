@@ -105,6 +105,8 @@ public sealed partial class LocalPublisher : IPublisher, IEngineSystem, IDisposa
     /// <summary>The overlay on screen, if any (scripted players and tests press its buttons).</summary>
     public PublisherOverlay? OpenOverlay => _overlay is { IsClosed: false } ? _overlay : null;
 
+    public bool IsOverlayOpen => OpenOverlay is not null;
+
     /// <summary>The banner strip is on screen: requested and not premium.</summary>
     public bool IsBannerShown => _bannerRequested && !IsPremium();
 

@@ -195,6 +195,39 @@ public sealed class GameManagerFlowTests
     }
 
     [Fact]
+    public void EscapeKey_WhileAVideoIsOnScreen_StaysWithTheVideo_AndLeavesOnceItIsClosed()
+    {
+        using var game = Returning();
+        game.BootToGamePlay();
+        game.Manager.StartGame();
+        game.StepSeconds(3f);
+        Assert.True(game.Publisher.IsRewardedVideoAvailable(false));
+        var paid = (bool?)null;
+        game.Publisher.ShowRewardedVideo(done => paid = done, "FillTank");
+        var video = Assert.IsType<Pitmaul.Publisher.AdOverlay>(game.Publisher.OpenOverlay);
+
+        PressEscape(game);
+        Assert.False(game.Manager._menu!.ActiveSelf);
+        Assert.Equal(0, game.Game.Counters.GamesEnded);
+        Assert.Same(video, game.Publisher.OpenOverlay);
+
+        game.StepSeconds(6f);
+        video.PressClose();
+        game.Step();
+        Assert.True(paid);
+        PressEscape(game);
+        Assert.True(game.Manager._menu!.ActiveSelf);
+    }
+
+    private static void PressEscape(GameHarness game)
+    {
+        game.Runtime.Input.PressKey(Engine.Input.Key.Escape);
+        game.Step();
+        game.Runtime.Input.ReleaseKey(Engine.Input.Key.Escape);
+        game.StepSeconds(2f);
+    }
+
+    [Fact]
     public void RatePrompt_IsRequestedAtMostOnce_AtTheEndOfTheThirdGame()
     {
         using var game = Returning();

@@ -1,11 +1,12 @@
 using System.Numerics;
-using Engine.Input;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
 using Pitmaul.Content.Drawing;
+using Pitmaul.Core;
 using Pitmaul.Drawing;
 using Pitmaul.Economy;
+using Pitmaul.Publisher;
 using static Pitmaul.Localization.Localization;
 
 namespace Pitmaul.Scenes.Drawing;
@@ -58,7 +59,7 @@ public static class DrawingScene
         var popUps = Ui.Canvas(scene, "DrawingPopUps", Ui.PopUpSortingOrder);
         DrawingPopups.BuildPalettePopup(popUps, services.Publisher, colours, toggle);
         DrawingPopups.BuildTutorial(popUps, drawable);
-        canvas.AddComponent<EscapeLeavesWithoutDrawing>();
+        canvas.AddComponent(new EscapeLeavesWithoutDrawing(services.Publisher));
     }
 
     private static DrawableImage BuildBoard(SceneObject canvas)
@@ -139,11 +140,11 @@ public static class DrawingScene
     }
 
     /// <summary>Esc is the way back: the normal next level, as the no-thanks button.</summary>
-    private sealed class EscapeLeavesWithoutDrawing : Component
+    private sealed class EscapeLeavesWithoutDrawing(IPublisher publisher) : Component
     {
         protected override void OnUpdate()
         {
-            if (!Runtime.Input.GetKeyDown(Key.Escape)) return;
+            if (!BackControl.Pressed(Runtime, publisher)) return;
             Runtime.Scenes.FindObjectOfType<DrawingNoThanksButton>()?.OnClick();
         }
     }

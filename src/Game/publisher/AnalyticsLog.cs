@@ -13,20 +13,23 @@ namespace Pitmaul.Publisher;
 public sealed class AnalyticsLog : IDisposable
 {
     private readonly Func<float> _clock;
+    private readonly Func<DateTime> _calendar;
     private readonly Log _log;
     private Stream? _file;
 
     /// <param name="path">The analytics.jsonl file; null keeps events in memory only.</param>
     /// <param name="clock">Game seconds since start, stamped on each event.</param>
-    public AnalyticsLog(string? path, Log log, Func<float> clock)
-        : this(path, log, clock, OpenForAppending)
+    /// <param name="calendar">The game's date and time (the runtime's, so a replayed run stamps the same dates).</param>
+    public AnalyticsLog(string? path, Log log, Func<float> clock, Func<DateTime> calendar)
+        : this(path, log, clock, calendar, OpenForAppending)
     {
     }
 
     /// <param name="open">Opens the file for appending (tests hand in a disk that fills up).</param>
-    internal AnalyticsLog(string? path, Log log, Func<float> clock, Func<string, Stream> open)
+    internal AnalyticsLog(string? path, Log log, Func<float> clock, Func<DateTime> calendar, Func<string, Stream> open)
     {
         _clock = clock;
+        _calendar = calendar;
         _log = log;
         if (path is null) return;
         try
@@ -70,7 +73,7 @@ public sealed class AnalyticsLog : IDisposable
         {
             json.WriteStartObject();
             json.WriteString("event", eventName);
-            json.WriteString("utc", DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture));
+            json.WriteString("utc", _calendar().ToUniversalTime().ToString("O", CultureInfo.InvariantCulture));
             json.WriteNumber("gameTime", MathF.Round(_clock(), 3));
             foreach (var (key, value) in fields)
             {

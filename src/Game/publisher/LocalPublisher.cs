@@ -66,7 +66,7 @@ public sealed partial class LocalPublisher : IPublisher, IEngineSystem, IDisposa
         _rewardedAvailable = options.RewardedVideoAvailable;
         _interstitialAvailable = options.InterstitialAvailable;
         var folder = options.DataDirectory;
-        Analytics = new AnalyticsLog(folder is null ? null : Path.Combine(folder, AnalyticsFileName), runtime.Log, () => runtime.Time.UnscaledTime);
+        Analytics = new AnalyticsLog(folder is null ? null : Path.Combine(folder, AnalyticsFileName), runtime.Log, () => runtime.Time.UnscaledTime, () => runtime.Time.Now);
         _ledger = new PurchaseLedger(folder is null ? null : Path.Combine(folder, LedgerFileName), runtime.Log);
         Analytics.Consented = _ledger.Privacy.AnalyticsConsentGranted;
         var storage = new AnalyticsStorage(runtime.Store, runtime.Log);

@@ -6,13 +6,16 @@ namespace Pitmaul.Tests.Publisher;
 
 public sealed class AnalyticsLogTests
 {
+    private static readonly DateTime s_gameDate = new(2026, 3, 4, 5, 6, 7, DateTimeKind.Utc);
     private readonly MemoryLogSink _sink = new();
+
+    private static DateTime Calendar() => s_gameDate;
 
     [Fact]
     public void DiskFillingUp_DropsTheFileWithOneWarning_KeepsOnlyWholeLines_AndNeverThrows()
     {
         var disk = new FillingDisk(capacity: 300);
-        var analytics = new AnalyticsLog("/data/analytics.jsonl", new Log(_sink), () => 1f, _ => disk);
+        var analytics = new AnalyticsLog("/data/analytics.jsonl", new Log(_sink), () => 1f, Calendar, _ => disk);
 
         for (var i = 0; i < 50; i++) analytics.Write("game_started", ("level", i.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         analytics.Dispose();
@@ -24,13 +27,18 @@ public sealed class AnalyticsLogTests
         Assert.Equal(50, analytics.Recent.Count);
         var text = System.Text.Encoding.UTF8.GetString(disk.Written);
         Assert.EndsWith("\n", text);
-        foreach (var line in text.Split('\n', StringSplitOptions.RemoveEmptyEntries)) JsonDocument.Parse(line).Dispose();
+        foreach (var line in text.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            // Stamped with the game's calendar, never the machine's: a replayed run writes the same lines.
+            using var record = JsonDocument.Parse(line);
+            Assert.Equal(s_gameDate, record.RootElement.GetProperty("utc").GetDateTime().ToUniversalTime());
+        }
     }
 
     [Fact]
     public void FileThatCannotBeOpened_KeepsEventsInMemory_WithOneWarning()
     {
-        var analytics = new AnalyticsLog("/data/analytics.jsonl", new Log(_sink), () => 0f, _ => throw new UnauthorizedAccessException("Access to the path is denied."));
+        var analytics = new AnalyticsLog("/data/analytics.jsonl", new Log(_sink), () => 0f, Calendar, _ => throw new UnauthorizedAccessException("Access to the path is denied."));
 
         analytics.Write("game_started");
 
@@ -42,7 +50,7 @@ public sealed class AnalyticsLogTests
     public void DeclinedConsent_RecordsNothing_ButTheConsentChoice()
     {
         var disk = new FillingDisk(capacity: 1 << 20);
-        var analytics = new AnalyticsLog("/data/analytics.jsonl", new Log(_sink), () => 0f, _ => disk) { Consented = false };
+        var analytics = new AnalyticsLog("/data/analytics.jsonl", new Log(_sink), () => 0f, Calendar, _ => disk) { Consented = false };
 
         analytics.Write("gaming_id", ("id", "6c7a"));
         analytics.WriteConsentChoice("privacy_saved", ("analytics", false));

@@ -7,11 +7,13 @@ namespace Pitmaul.Desktop.Platform;
 /// <summary>Finds system font files through fontconfig's fc-match and fc-list, run directly (no shell).</summary>
 internal static class FontLocator
 {
-    /// <summary>The file fontconfig picks for <paramref name="pattern"/> (e.g. "DejaVu Sans:bold"), or null.</summary>
-    public static string? Find(string pattern)
+    private const string FileAndIndex = "%{file}\t%{index}\n";
+
+    /// <summary>The font fontconfig picks for <paramref name="pattern"/> (e.g. "DejaVu Sans:bold"), or null.</summary>
+    public static FontFile? Find(string pattern)
     {
-        var output = Run("fc-match", "-f", "%{file}", pattern);
-        return output is not null && IsLoadable(output.Trim()) ? output.Trim() : null;
+        var output = Run("fc-match", "-f", FileAndIndex, pattern);
+        return output is not null && FontFile.Parse(output.Trim()) is { } file && IsLoadable(file) ? file : null;
     }
 
     /// <summary>
@@ -19,26 +21,26 @@ internal static class FontLocator
     /// every one of <paramref name="codepoints"/>, or null when no loadable font does. fc-match alone
     /// always answers, even with a font lacking the script, so its ranking is filtered by fc-list.
     /// </summary>
-    public static string? FindCovering(string pattern, IReadOnlyList<int> codepoints)
+    public static FontFile? FindCovering(string pattern, IReadOnlyList<int> codepoints)
     {
-        var covering = Run("fc-list", CharsetPattern(codepoints), "-f", "%{file}\n");
+        var covering = Run("fc-list", CharsetPattern(codepoints), "-f", FileAndIndex);
         if (covering is null) return null;
-        var files = new HashSet<string>(StringComparer.Ordinal);
+        var files = new HashSet<FontFile>();
         foreach (var line in covering.Split('\n'))
         {
-            if (IsLoadable(line.Trim())) files.Add(line.Trim());
+            if (FontFile.Parse(line.Trim()) is { } file && IsLoadable(file)) files.Add(file);
         }
 
         if (files.Count == 0) return null;
-        var ranked = Run("fc-match", "-s", "-f", "%{file}\n", pattern);
+        var ranked = Run("fc-match", "-s", "-f", FileAndIndex, pattern);
         foreach (var line in (ranked ?? "").Split('\n'))
         {
-            if (files.Contains(line.Trim())) return line.Trim();
+            if (FontFile.Parse(line.Trim()) is { } file && files.Contains(file)) return file;
         }
 
-        // Ranking failed: any covering file, the same one every run.
-        var sorted = new List<string>(files);
-        sorted.Sort(StringComparer.Ordinal);
+        // Ranking failed: any covering font, the same one every run.
+        var sorted = new List<FontFile>(files);
+        sorted.Sort(static (a, b) => a.Path != b.Path ? string.CompareOrdinal(a.Path, b.Path) : a.Index.CompareTo(b.Index));
         return sorted[0];
     }
 
@@ -78,8 +80,9 @@ internal static class FontLocator
         }
     }
 
-    // raylib reads TrueType and OpenType files; collections (.ttc) it cannot.
-    private static bool IsLoadable(string path)
-        => path.Length > 0 && File.Exists(path)
-           && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
+    // HarfBuzz and Skia read TrueType and OpenType fonts and collections of them; not Type 1 or bitmap fonts.
+    private static bool IsLoadable(FontFile file)
+        => File.Exists(file.Path)
+           && (file.Path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.Path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)
+               || file.Path.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase) || file.Path.EndsWith(".otc", StringComparison.OrdinalIgnoreCase));
 }

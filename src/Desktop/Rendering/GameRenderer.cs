@@ -20,6 +20,8 @@ internal sealed class GameRenderer : IDisposable
 
     private readonly Log _log;
     private readonly FontSet _fonts;
+    private readonly TextShaper _shaper;
+    private readonly GlyphAtlas _atlas;
     private readonly SceneRenderer _scene;
     private readonly UIRenderer _ui;
     private readonly WorldOverlayRenderer _overlay;
@@ -32,10 +34,12 @@ internal sealed class GameRenderer : IDisposable
     public GameRenderer(Log log)
     {
         _log = log;
-        _fonts = FontSet.Load(log, GameTexts(), Pitmaul.Localization.Localization.LanguageCode);
+        _fonts = FontSet.Load(log, Pitmaul.Localization.Localization.LanguageCode);
+        _shaper = new TextShaper(_fonts);
+        _atlas = new GlyphAtlas(_fonts);
         var icons = new SpriteIcons(log);
-        _layouts = new TextLayoutCache(_fonts, Ui.InlineSprites);
-        var text = new TextDrawer(_fonts, icons);
+        _layouts = new TextLayoutCache(_shaper, Ui.InlineSprites);
+        var text = new TextDrawer(_fonts, _atlas, icons);
         _scene = new SceneRenderer(log);
         _ui = new UIRenderer(icons, text, _layouts, _views);
         _overlay = new WorldOverlayRenderer(icons, text, _layouts);
@@ -89,15 +93,6 @@ internal sealed class GameRenderer : IDisposable
         Raylib.EndDrawing();
     }
 
-    /// <summary>The game's texts in its language: their characters go into the fonts up front.</summary>
-    private static IReadOnlyList<string> GameTexts()
-    {
-        var texts = new List<string>();
-        var set = Pitmaul.Localization.Localization.Set;
-        if (set is not null && set.TryGet(Pitmaul.Localization.Localization.LanguageCode, out var registry)) texts.AddRange(registry.Translations.Values);
-        return texts;
-    }
-
     public void Dispose()
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
@@ -105,6 +100,8 @@ internal sealed class GameRenderer : IDisposable
         _views.Dispose();
         _scene.Dispose();
         _ui.Dispose();
+        _atlas.Dispose();
+        _shaper.Dispose();
         _fonts.Dispose();
     }
 

@@ -2,14 +2,14 @@ namespace Pitmaul.Desktop.Text;
 
 /// <summary>
 /// How fontconfig is asked for a script's font: a pattern naming the language, and characters the
-/// font must hold (for Arabic the joined forms the shaper draws).
+/// font must hold.
 /// </summary>
 internal readonly record struct ScriptFontQuery(string Pattern, int[] Probe)
 {
     /// <param name="languageCode">The game's language: Chinese characters are drawn in its style.</param>
     public static ScriptFontQuery For(TextScript script, string languageCode) => script switch
     {
-        TextScript.Arabic => new("sans-serif:lang=ar", [0x0627, 0x0644, 0xFE8E, 0xFEDF, 0xFEFB]),
+        TextScript.Arabic => new("sans-serif:lang=ar", [0x0627, 0x0644, 0x0628, 0x0639]),
         TextScript.Hebrew => new("sans-serif:lang=he", [0x05D0, 0x05E9]),
         TextScript.Thai => new("sans-serif:lang=th", [0x0E01, 0x0E2A, 0x0E34]),
         TextScript.Cjk => languageCode.ToUpperInvariant() switch

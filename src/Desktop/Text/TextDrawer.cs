@@ -4,8 +4,11 @@ using Raylib_cs;
 
 namespace Pitmaul.Desktop.Text;
 
-/// <summary>Draws a laid-out text at a pixel position: the outline pass first, then the characters and icons.</summary>
-internal sealed class TextDrawer(FontSet fonts, SpriteIcons icons)
+/// <summary>
+/// Draws a laid-out text at a pixel position from the glyph atlas, each glyph at its pen position
+/// plus the shaper's offset: the outline pass first, then the glyphs and icons.
+/// </summary>
+internal sealed class TextDrawer(FontSet fonts, GlyphAtlas atlas, SpriteIcons icons)
 {
     private static readonly Vector2[] s_outlineDirections =
     {
@@ -13,8 +16,7 @@ internal sealed class TextDrawer(FontSet fonts, SpriteIcons icons)
         new(0.707f, 0.707f), new(-0.707f, 0.707f), new(0.707f, -0.707f), new(-0.707f, -0.707f),
     };
 
-    /// <summary>How far, in ems, the second pass of a bold text without a bold font is shifted.</summary>
-    private const float FakeBoldShift = 0.035f;
+    private GlyphSlot[] _slots = new GlyphSlot[64];
 
     /// <param name="topLeft">Pixel position of the layout's origin.</param>
     /// <param name="pixelsPerUnit">Pixels per layout unit.</param>
@@ -23,6 +25,14 @@ internal sealed class TextDrawer(FontSet fonts, SpriteIcons icons)
     public void Draw(TextLayout layout, Vector2 topLeft, float pixelsPerUnit, Engine.Rendering.Color baseColor, float alpha, float outlinePixels, Engine.Rendering.Color outlineColor)
     {
         var items = layout.Items;
+        if (_slots.Length < items.Count) _slots = new GlyphSlot[items.Count * 2];
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            _slots[i] = item.Kind == LaidItemKind.Glyph && item.Typeface >= 0 ? atlas.Get(item.Typeface, item.Glyph, item.SyntheticBold) : GlyphSlot.Empty;
+        }
+
+        atlas.Commit();
         if (outlinePixels > 0.01f)
         {
             var outline = RaylibColors.From(outlineColor, alpha * baseColor.A);
@@ -30,31 +40,23 @@ internal sealed class TextDrawer(FontSet fonts, SpriteIcons icons)
             {
                 var item = items[i];
                 if (item.Kind != LaidItemKind.Glyph || item.IsSpace) continue;
-                var position = topLeft + new Vector2(item.X, item.Y) * pixelsPerUnit;
-                foreach (var direction in s_outlineDirections)
-                    Raylib.DrawTextCodepoint(fonts.For(item.Codepoint, item.Bold), item.Codepoint, position + direction * outlinePixels, item.Size * pixelsPerUnit, outline);
+                foreach (var direction in s_outlineDirections) DrawGlyph(item, _slots[i], topLeft + direction * outlinePixels, pixelsPerUnit, outline);
             }
         }
 
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            var position = topLeft + new Vector2(item.X, item.Y) * pixelsPerUnit;
-            var size = item.Size * pixelsPerUnit;
             switch (item.Kind)
             {
                 case LaidItemKind.Glyph when !item.IsSpace:
-                {
-                    var color = RaylibColors.From(item.Color is { } own ? own.WithAlpha(own.A * baseColor.A) : baseColor, alpha);
-                    var font = fonts.For(item.Codepoint, item.Bold);
-                    Raylib.DrawTextCodepoint(font, item.Codepoint, position, size, color);
-                    if (fonts.NeedsFakeBold(item.Codepoint, item.Bold))
-                        Raylib.DrawTextCodepoint(font, item.Codepoint, position + new Vector2(size * FakeBoldShift, 0f), size, color);
+                    DrawGlyph(item, _slots[i], topLeft, pixelsPerUnit, RaylibColors.From(item.Color is { } own ? own.WithAlpha(own.A * baseColor.A) : baseColor, alpha));
                     break;
-                }
                 case LaidItemKind.Sprite:
                 {
                     // Icons keep their own colours unless rich text tinted them.
+                    var position = topLeft + new Vector2(item.X, item.Y) * pixelsPerUnit;
+                    var size = item.Size * pixelsPerUnit;
                     var tint = item.Color ?? Engine.Rendering.Color.White;
                     var inset = size * 0.05f;
                     icons.Draw(item.Sprite, new Rectangle(position.X + inset * 2f, position.Y + inset, size * 0.9f, size * 0.9f), RaylibColors.From(tint, alpha * baseColor.A));
@@ -62,5 +64,22 @@ internal sealed class TextDrawer(FontSet fonts, SpriteIcons icons)
                 }
             }
         }
+    }
+
+    private void DrawGlyph(in LaidItem item, in GlyphSlot slot, Vector2 topLeft, float pixelsPerUnit, Raylib_cs.Color color)
+    {
+        if (item.Typeface < 0)
+        {
+            BuiltInFont.Draw(item.Codepoint, topLeft + new Vector2(item.X, item.Y) * pixelsPerUnit, item.Size * pixelsPerUnit, color);
+            return;
+        }
+
+        if (slot.IsEmpty) return;
+        // The shaper's offsets point up; the screen's y points down.
+        var pen = topLeft + new Vector2(item.X + item.OffsetX, item.Y + item.Size * TextLayout.Ascent - item.OffsetY) * pixelsPerUnit;
+        var scale = item.Size * fonts.EmPerSize * pixelsPerUnit / GlyphAtlas.EmPixels;
+        var source = slot.Source;
+        var destination = new Rectangle(pen.X + slot.Left * scale, pen.Y + slot.Top * scale, source.Width * scale, source.Height * scale);
+        Raylib.DrawTexturePro(atlas.Texture(slot.Page), source, destination, Vector2.Zero, 0f, color);
     }
 }

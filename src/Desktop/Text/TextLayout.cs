@@ -5,9 +5,10 @@ using Engine.UI.RichText;
 namespace Pitmaul.Desktop.Text;
 
 /// <summary>
-/// Places the characters and icons of rich-text runs in a rectangle: word wrap at spaces (a word
-/// wider than the rectangle breaks anywhere), explicit line breaks, alignment, baselines shared by
-/// mixed sizes, and shrink-to-fit down to half size. Reused between frames to avoid allocation.
+/// Places the shaped glyphs and icons of rich-text runs in a rectangle: word wrap at spaces (a word
+/// wider than the rectangle breaks between any two clusters), explicit line breaks, right-to-left
+/// runs in visual order, alignment, baselines shared by mixed sizes, and shrink-to-fit down to half
+/// size. Reused between frames to avoid allocation.
 /// </summary>
 internal sealed class TextLayout
 {
@@ -28,11 +29,14 @@ internal sealed class TextLayout
     /// <summary>Stands for an inline icon when lines are put in visual order (a neutral character).</summary>
     private const int ObjectReplacement = 0xFFFC;
 
+    private readonly List<LaidItem> _shaped = new();
     private readonly List<LaidItem> _items = new();
     private readonly List<(int Start, int End)> _lines = new();
-    private int[] _codepoints = new int[64];
-    private int[] _order = new int[64];
+    private int[] _text = new int[64];
+    private int[] _runOf = new int[64];
     private int[] _levels = new int[64];
+    private int[] _order = new int[64];
+    private int[] _lineLevels = new int[64];
 
     public IReadOnlyList<LaidItem> Items => _items;
 
@@ -45,12 +49,14 @@ internal sealed class TextLayout
 
     public float ContentHeight { get; private set; }
 
-    public void Build(IReadOnlyList<RichTextRun> runs, in TextLayoutRequest request, IGlyphMeasure measure)
+    public void Build(IReadOnlyList<RichTextRun> runs, in TextLayoutRequest request, ITextShaper shaper)
     {
+        // Shaped once at full size: glyph advances and offsets scale with the size.
+        Shape(runs, request, shaper);
         var scale = 1f;
         while (true)
         {
-            LayOut(runs, request, measure, scale);
+            LayOut(request, scale);
             if (!request.AutoSize || Fits(request) || scale <= MinAutoScale + 1e-4f) break;
             scale = MathF.Max(MinAutoScale, scale - AutoStep);
         }
@@ -61,40 +67,102 @@ internal sealed class TextLayout
     private bool Fits(in TextLayoutRequest request)
         => ContentHeight <= request.Height + Slack && (request.Wrap || ContentWidth <= request.Width + Slack);
 
-    private void LayOut(IReadOnlyList<RichTextRun> runs, in TextLayoutRequest request, IGlyphMeasure measure, float scale)
+    private void LayOut(in TextLayoutRequest request, float scale)
     {
         _items.Clear();
         _lines.Clear();
-        foreach (var run in runs) AddRun(run, request, measure, scale);
+        foreach (var shaped in _shaped)
+        {
+            var item = shaped;
+            item.Size *= scale;
+            item.Advance *= scale;
+            item.OffsetX *= scale;
+            item.OffsetY *= scale;
+            _items.Add(item);
+        }
+
         BreakLines(request);
         Place(request, scale);
     }
 
-    private void AddRun(in RichTextRun run, in TextLayoutRequest request, IGlyphMeasure measure, float scale)
+    /// <summary>
+    /// The runs' glyphs and icons in reading order: the characters of the whole text (icons stand as a
+    /// neutral character) get their bidirectional levels per paragraph, then each stretch of one run
+    /// and one level is shaped.
+    /// </summary>
+    private void Shape(IReadOnlyList<RichTextRun> runs, in TextLayoutRequest request, ITextShaper shaper)
     {
-        var size = run.ResolveSize(request.FontSize) * scale;
-        var bold = request.Bold || run.Bold;
-        if (run.Kind == RichTextRunKind.Sprite)
+        _shaped.Clear();
+        var count = Collect(runs);
+        var paragraph = 0;
+        for (var i = 0; i <= count; i++)
         {
-            _items.Add(new LaidItem { Kind = LaidItemKind.Sprite, Sprite = run.Text, Size = size, Advance = size * SpriteAdvance, Color = run.Color, Bold = bold });
-            return;
+            if (i < count && _text[i] != '\n') continue;
+            BidiOrder.Levels(_text.AsSpan(paragraph, i - paragraph), _levels.AsSpan(paragraph, i - paragraph));
+            paragraph = i + 1;
         }
 
-        // Arabic letters take their joined forms before measuring; the order stays logical until lines are placed.
-        var text = ArabicShaper.Shape(run.Text);
-        measure.Require(text);
-        foreach (var rune in text.EnumerateRunes())
+        var text = _text.AsSpan(0, count);
+        for (var i = 0; i < count;)
         {
-            var cp = rune.Value;
-            if (cp == '\n')
+            var run = runs[_runOf[i]];
+            var size = run.ResolveSize(request.FontSize);
+            var bold = request.Bold || run.Bold;
+            if (text[i] == '\n')
             {
-                _items.Add(new LaidItem { Kind = LaidItemKind.Newline, Size = size });
+                _shaped.Add(new LaidItem { Kind = LaidItemKind.Newline, Size = size, Cluster = i });
+                i++;
                 continue;
             }
 
-            if (Rune.IsControl(rune)) continue;
-            _items.Add(new LaidItem { Kind = LaidItemKind.Glyph, Codepoint = cp, Size = size, Advance = measure.Advance(cp, bold, size), Color = run.Color, Bold = bold });
+            if (run.Kind == RichTextRunKind.Sprite)
+            {
+                _shaped.Add(new LaidItem { Kind = LaidItemKind.Sprite, Codepoint = ObjectReplacement, Cluster = i, Sprite = run.Text, Size = size, Advance = size * SpriteAdvance, Level = _levels[i], Color = run.Color, Bold = bold });
+                i++;
+                continue;
+            }
+
+            var end = i + 1;
+            while (end < count && _runOf[end] == _runOf[i] && _levels[end] == _levels[i] && text[end] != '\n') end++;
+            shaper.Shape(text, i, end - i, new ShapeStyle(size, bold, run.Color, _levels[i]), _shaped);
+            i = end;
         }
+    }
+
+    /// <summary>Fills the text's characters and the run each came from; returns how many there are.</summary>
+    private int Collect(IReadOnlyList<RichTextRun> runs)
+    {
+        var count = 0;
+        for (var r = 0; r < runs.Count; r++)
+        {
+            var run = runs[r];
+            if (run.Kind == RichTextRunKind.Sprite)
+            {
+                Append(ref count, ObjectReplacement, r);
+                continue;
+            }
+
+            foreach (var rune in run.Text.EnumerateRunes())
+            {
+                if (rune.Value == '\n' || !Rune.IsControl(rune)) Append(ref count, rune.Value, r);
+            }
+        }
+
+        return count;
+    }
+
+    private void Append(ref int count, int codepoint, int run)
+    {
+        if (count == _text.Length)
+        {
+            Array.Resize(ref _text, count * 2);
+            Array.Resize(ref _runOf, count * 2);
+            Array.Resize(ref _levels, count * 2);
+        }
+
+        _text[count] = codepoint;
+        _runOf[count] = run;
+        count++;
     }
 
     private void BreakLines(in TextLayoutRequest request)
@@ -122,10 +190,11 @@ internal sealed class TextLayout
                     _lines.Add((lineStart, lastSpace + 1));
                     lineStart = lastSpace + 1;
                 }
-                else
+                else if (ClusterStart(i, lineStart) is var at && at > lineStart)
                 {
-                    _lines.Add((lineStart, i));
-                    lineStart = i;
+                    // A word too long for a line breaks between clusters: a letter keeps its marks.
+                    _lines.Add((lineStart, at));
+                    lineStart = at;
                 }
 
                 lastSpace = -1;
@@ -170,27 +239,36 @@ internal sealed class TextLayout
         var visibleEnd = end;
         while (visibleEnd > start && _items[visibleEnd - 1].IsSpace) visibleEnd--;
         var count = visibleEnd - start;
-        if (_codepoints.Length < count)
+        if (_order.Length < count)
         {
-            _codepoints = new int[count * 2];
             _order = new int[count * 2];
-            _levels = new int[count * 2];
+            _lineLevels = new int[count * 2];
         }
 
-        for (var i = 0; i < count; i++) _codepoints[i] = _items[start + i].Kind == LaidItemKind.Glyph ? _items[start + i].Codepoint : ObjectReplacement;
-        var codepoints = _codepoints.AsSpan(0, count);
-        var reorder = BidiOrder.NeedsReorder(codepoints);
-        if (reorder) BidiOrder.VisualOrder(codepoints, _order.AsSpan(0, count), _levels.AsSpan(0, count));
+        var reorder = false;
+        for (var i = 0; i < count; i++)
+        {
+            _lineLevels[i] = _items[start + i].Level;
+            reorder |= _lineLevels[i] > 0;
+        }
+
+        if (reorder) BidiOrder.VisualOrder(_lineLevels.AsSpan(0, count), _order.AsSpan(0, count));
         for (var v = 0; v < end - start; v++)
         {
             var index = reorder && v < count ? start + _order[v] : start + v;
             var item = _items[index];
             item.X = x;
             item.Y = baseline - item.Size * Ascent;
-            if (reorder && v < count && item.Kind == LaidItemKind.Glyph) item.Codepoint = BidiOrder.Mirrored(item.Codepoint, _levels[index - start]);
             _items[index] = item;
             x += item.Advance;
         }
+    }
+
+    /// <summary>The first item of the cluster <paramref name="i"/> belongs to, not before <paramref name="lineStart"/>.</summary>
+    private int ClusterStart(int i, int lineStart)
+    {
+        while (i > lineStart && _items[i].Kind == LaidItemKind.Glyph && _items[i - 1].Kind == LaidItemKind.Glyph && _items[i].Cluster == _items[i - 1].Cluster) i--;
+        return i;
     }
 
     private float LineSize(int start, int end, float emptySize)

@@ -4,10 +4,10 @@ namespace Pitmaul.Desktop.Text;
 
 /// <summary>
 /// Keeps each text's layout until its text, rectangle or style changes, so unchanged texts cost no
-/// parsing or measuring. Entries of texts not drawn for a while are dropped.
+/// parsing or shaping. Entries of texts not drawn for a while are dropped.
 /// </summary>
 /// <param name="spriteSheet">The icons that &lt;sprite index=N&gt; tags pick from.</param>
-internal sealed class TextLayoutCache(IGlyphMeasure measure, IReadOnlyList<string> spriteSheet)
+internal sealed class TextLayoutCache(ITextShaper shaper, IReadOnlyList<string> spriteSheet)
 {
     private readonly Dictionary<object, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> _stale = new();
@@ -30,7 +30,7 @@ internal sealed class TextLayoutCache(IGlyphMeasure measure, IReadOnlyList<strin
         var runs = text.Length == 0 ? s_noRuns
             : richText ? RichTextParser.Parse(text, spriteSheet)
             : new[] { new RichTextRun(RichTextRunKind.Text, text, null, false, null, 1f) };
-        entry.Layout.Build(runs, request, measure);
+        entry.Layout.Build(runs, request, shaper);
         _entries[owner] = entry;
         return entry.Layout;
     }

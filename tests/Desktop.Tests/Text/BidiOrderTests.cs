@@ -10,8 +10,9 @@ public sealed class BidiOrderTests
         var codepoints = logical.EnumerateRunes().Select(r => r.Value).ToArray();
         var order = new int[codepoints.Length];
         var levels = new int[codepoints.Length];
-        BidiOrder.VisualOrder(codepoints, order, levels);
-        return string.Concat(order.Select(i => char.ConvertFromUtf32(BidiOrder.Mirrored(codepoints[i], levels[i]))));
+        BidiOrder.Levels(codepoints, levels);
+        BidiOrder.VisualOrder(levels, order);
+        return string.Concat(order.Select(i => char.ConvertFromUtf32(codepoints[i])));
     }
 
     [Theory]
@@ -24,8 +25,11 @@ public sealed class BidiOrderTests
     [InlineData("קבל x3 עכשיו", "וישכע x3 לבק")]
     // A right-to-left word inside a left-to-right line is reversed in place.
     [InlineData("Go אבג now", "Go גבא now")]
-    // Brackets around right-to-left text face the other way.
-    [InlineData("(אב)", "(בא)")]
+    // Brackets around right-to-left text are reversed with it (the shaper then draws each mirrored).
+    [InlineData("(אב)", ")בא(")]
+    // A mark keeps its letter's direction, and stays on the letter's side.
+    [InlineData("אb\u0301c", "b\u0301cא")]
+    [InlineData("אב\u05B0 ג", "ג \u05B0בא")]
     // Punctuation at the end of a right-to-left sentence goes to its left end.
     [InlineData("תודה!", "!הדות")]
     public void VisualOrder_ReadsRightToLeftRunsBackwards(string logical, string expected)

@@ -6,10 +6,19 @@ namespace Desktop.Tests.Text;
 
 public sealed class TextLayoutTests
 {
-    /// <summary>Every character is half an em wide.</summary>
-    private sealed class HalfEm : IGlyphMeasure
+    /// <summary>One glyph per character, every one half an em wide; a combining mark joins its letter's cluster (as Thai sara am's two glyphs do).</summary>
+    private sealed class HalfEm : ITextShaper
     {
-        public float Advance(int codepoint, bool bold, float size) => size * 0.5f;
+        public void Shape(ReadOnlySpan<int> text, int start, int length, in ShapeStyle style, List<LaidItem> output)
+        {
+            var cluster = start;
+            for (var i = start; i < start + length; i++)
+            {
+                var mark = ScriptClassifier.IsCombiningMark(text[i]);
+                if (!mark) cluster = i;
+                output.Add(new LaidItem { Kind = LaidItemKind.Glyph, Codepoint = text[i], Cluster = cluster, Size = style.Size, Advance = style.Size * 0.5f, Level = style.Level });
+            }
+        }
     }
 
     private static TextLayout Lay(string text, float width, float height = 1000f, TextAnchor alignment = TextAnchor.UpperLeft, bool wrap = true, bool autoSize = false, float size = 10f)
@@ -112,10 +121,26 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
-    public void ArabicText_IsShapedAndDrawnRightToLeft()
+    public void RightToLeftParagraph_PutsANumberAfterItsWordsOnTheLeft()
     {
         var glyphs = Lay("العب 2", 200f).Items.Where(i => i.Kind == LaidItemKind.Glyph).OrderBy(i => i.X).Select(i => i.Codepoint.ToString("X4"));
-        Assert.Equal(new[] { "0032", "0020", "FE90", "FECC", "FEDF", "FE8D" }, glyphs);
+        Assert.Equal(new[] { "0032", "0020", "0628", "0639", "0644", "0627" }, glyphs);
+    }
+
+    [Fact]
+    public void RightToLeftParagraph_KeepsItsDirectionOnEveryWrappedLine()
+    {
+        // The second line starts with a Latin word but still reads right to left: "x3" goes to its left end.
+        Assert.Equal(new[] { "והד גבא", "חז x3" }, Lines(Lay("אבג דהו x3 זח", 35f)));
+    }
+
+    [Fact]
+    public void AWordTooLongForALine_BreaksBetweenClusters_KeepingMarksWithTheirLetter()
+    {
+        // Clusters of two 5-unit glyphs; a line of 15 holds three glyphs, so only one whole cluster.
+        var layout = Lay("a\u0301b\u0301c\u0301d\u0301", 15f);
+        var lines = layout.Items.Where(i => i.Kind == LaidItemKind.Glyph).GroupBy(i => MathF.Round(i.Y, 2)).Select(g => g.Count()).ToArray();
+        Assert.Equal(new[] { 2, 2, 2, 2 }, lines);
     }
 
     [Fact]

@@ -67,8 +67,9 @@ public sealed class TextOverlapTests : IDisposable
 
         for (var i = 0; i < 600 && runtime.Scenes.ActiveScene?.Name is not (SceneNames.GamePlay or SceneNames.GamePlayTransition); i++) Step();
         Step(120);
-        using var fonts = FontSet.Load(new Log(), Translations(language), Pitmaul.Localization.Localization.LanguageCode);
-        var layouts = new TextLayoutCache(fonts, Ui.InlineSprites);
+        using var fonts = FontSet.Load(new Log(), Pitmaul.Localization.Localization.LanguageCode);
+        using var shaper = new TextShaper(fonts);
+        var layouts = new TextLayoutCache(shaper, Ui.InlineSprites);
         var failures = new List<string>();
         var scene = runtime.Scenes.ActiveScene!;
         var manager = GameManager.Instance!;
@@ -226,8 +227,9 @@ public sealed class TextOverlapTests : IDisposable
         runtime.Scenes.Load(SceneNames.CityBuilder);
         for (var i = 0; i < 60 && runtime.Scenes.ActiveScene?.Name != SceneNames.CityBuilder; i++) Step();
         Step(30);
-        using var fonts = FontSet.Load(new Log(), Translations(language), Pitmaul.Localization.Localization.LanguageCode);
-        var layouts = new TextLayoutCache(fonts, Ui.InlineSprites);
+        using var fonts = FontSet.Load(new Log(), Pitmaul.Localization.Localization.LanguageCode);
+        using var shaper = new TextShaper(fonts);
+        var layouts = new TextLayoutCache(shaper, Ui.InlineSprites);
         var failures = new List<string>();
         void Check(string screen) => failures.AddRange(Overlaps(runtime, layouts, screen));
 
@@ -248,13 +250,6 @@ public sealed class TextOverlapTests : IDisposable
         Step(2);
         Check("boost running");
         Assert.True(failures.Count == 0, $"{language}, city:\n" + string.Join("\n", failures.Distinct()));
-    }
-
-    /// <summary>The texts of the language, so the fonts hold their characters (as the window's do).</summary>
-    private static IReadOnlyList<string> Translations(string language)
-    {
-        var set = Pitmaul.Localization.Localization.Set;
-        return set is not null && set.TryGet(language, out var registry) ? registry.Translations.Values.ToList() : new List<string>();
     }
 
     /// <summary>Runs <paramref name="check"/> with the object at <paramref name="path"/> and its parents shown, then puts them back.</summary>

@@ -1,7 +1,8 @@
 namespace Pitmaul.Bench;
 
 /// <summary>How long each part runs: the full run, or a quick smoke check with --quick.</summary>
-internal sealed record BenchOptions(bool Quick, int Repetitions, int WarmupSteps, int MeasuredSteps, int MassBreakFrames, int GameplayWarmupFrames, int GameplayMeasuredFrames)
+/// <param name="TextOnly">Only the text drawing comparison (--text), which needs a display.</param>
+internal sealed record BenchOptions(bool Quick, int Repetitions, int WarmupSteps, int MeasuredSteps, int MassBreakFrames, int GameplayWarmupFrames, int GameplayMeasuredFrames, bool TextOnly = false)
 {
     public static BenchOptions Full { get; } = new(false, 3, 150, 200, 180, 600, 600);
 
@@ -12,12 +13,17 @@ internal sealed record BenchOptions(bool Quick, int Repetitions, int WarmupSteps
     {
         error = null;
         var quick = false;
+        var textOnly = false;
         int? repetitions = null;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--quick")
             {
                 quick = true;
+            }
+            else if (args[i] == "--text")
+            {
+                textOnly = true;
             }
             else if (args[i] == "--repetitions" && i + 1 < args.Length && int.TryParse(args[i + 1], out var count) && count > 0)
             {
@@ -26,12 +32,12 @@ internal sealed record BenchOptions(bool Quick, int Repetitions, int WarmupSteps
             }
             else
             {
-                error = $"unknown argument '{args[i]}' (known: --quick, --repetitions N with N > 0)";
+                error = $"unknown argument '{args[i]}' (known: --quick, --text, --repetitions N with N > 0)";
                 return null;
             }
         }
 
-        var options = quick ? QuickCheck : Full;
+        var options = (quick ? QuickCheck : Full) with { TextOnly = textOnly };
         return repetitions is { } n ? options with { Repetitions = n } : options;
     }
 }

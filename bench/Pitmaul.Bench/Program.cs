@@ -3,6 +3,7 @@ using Pitmaul.Bench.Audio;
 using Pitmaul.Bench.Gameplay;
 using Pitmaul.Bench.Physics;
 using Pitmaul.Bench.Reporting;
+using Pitmaul.Bench.Text;
 
 var options = BenchOptions.Parse(args, out var error);
 if (options is null)
@@ -12,6 +13,20 @@ if (options is null)
 }
 
 var progress = Console.Error;
+var folder = ResultsFolder.Locate();
+Directory.CreateDirectory(folder);
+if (options.TextOnly)
+{
+    var textOnly = TextRenderBench.Run(options, progress);
+    var textJson = ReportWriter.Json(textOnly);
+    Console.Write(ReportWriter.TextTable(textOnly));
+    Console.WriteLine();
+    Console.WriteLine(textJson);
+    File.WriteAllText(Path.Combine(folder, "text-latest.json"), textJson);
+    progress.WriteLine($"Pitmaul.Bench: results written to {Path.Combine(folder, "text-latest.json")}");
+    return 0;
+}
+
 progress.WriteLine($"Pitmaul.Bench{(options.Quick ? " (quick)" : "")}: physics...");
 var physics = PhysicsBench.Run(options, progress);
 progress.WriteLine("Pitmaul.Bench: mass break in the gameplay scene...");
@@ -34,14 +49,15 @@ using (var game = new HeadlessGame())
 progress.WriteLine("Pitmaul.Bench: sound mix...");
 var audioMix = FeedbackMixBench.Run(options.Quick ? 30 : 120, options.Quick ? 60 : 600);
 
-var report = new BenchReport(MachineInfo.Now(), options.Quick, physics, massBreak, gameplay, levelGeneration, audioMix);
+progress.WriteLine("Pitmaul.Bench: text drawing...");
+var text = TextRenderBench.Run(options, progress);
+
+var report = new BenchReport(MachineInfo.Now(), options.Quick, physics, massBreak, gameplay, levelGeneration, audioMix, text);
 var json = ReportWriter.Json(report);
 Console.Write(ReportWriter.Table(report));
 Console.WriteLine();
 Console.WriteLine(json);
 
-var folder = ResultsFolder.Locate();
-Directory.CreateDirectory(folder);
 File.WriteAllText(Path.Combine(folder, "latest.json"), json);
 progress.WriteLine($"Pitmaul.Bench: results written to {Path.Combine(folder, "latest.json")}");
 return 0;

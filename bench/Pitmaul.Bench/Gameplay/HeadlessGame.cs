@@ -32,7 +32,8 @@ internal sealed class HeadlessGame : IDisposable
     /// <param name="autoplay">The autoplay steers and buys; without it the game waits in the menu until told.</param>
     /// <param name="level">The stored level index to play (0 is the first level).</param>
     /// <param name="drawnLevel">Plays the drawing editor's level instead of the stored one.</param>
-    public HeadlessGame(bool autoplay = true, int level = 0, bool drawnLevel = false)
+    /// <param name="language">The game's language code (EN, AR, JA, ...), as if the system used it.</param>
+    public HeadlessGame(bool autoplay = true, int level = 0, bool drawnLevel = false, string language = "EN")
     {
         Sink = new MemoryLogSink();
         var log = new Log(Sink);
@@ -52,7 +53,11 @@ internal sealed class HeadlessGame : IDisposable
         {
             Log = log,
             Store = store,
-            Device = new SimulatedDevice { AssetFolder = Path.Combine(AppContext.BaseDirectory, "content") },
+            Device = new SimulatedDevice
+            {
+                AssetFolder = Path.Combine(AppContext.BaseDirectory, "content"),
+                SystemLanguage = Pitmaul.Localization.LocalizationLanguageCode.SystemLanguageOf(language) ?? "English",
+            },
             Seed = 1234,
             RethrowComponentExceptions = false,
         });

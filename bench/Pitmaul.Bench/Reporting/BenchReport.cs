@@ -1,6 +1,7 @@
 using Pitmaul.Bench.Audio;
 using Pitmaul.Bench.Gameplay;
 using Pitmaul.Bench.Physics;
+using Pitmaul.Bench.Text;
 
 namespace Pitmaul.Bench.Reporting;
 
@@ -12,7 +13,8 @@ internal sealed record BenchReport(
     MassBreakReport MassBreak,
     GameplayResult Gameplay,
     LevelGenerationResult LevelGeneration,
-    AudioMixResult AudioMix)
+    AudioMixResult AudioMix,
+    TextRenderReport Text)
 {
     /// <summary>Each budget with the figure it is judged on.</summary>
     public IReadOnlyList<BudgetCheck> Budgets => BudgetCheck.All(this);

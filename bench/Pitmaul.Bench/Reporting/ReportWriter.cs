@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Pitmaul.Bench.Physics;
+using Pitmaul.Bench.Text;
 
 namespace Pitmaul.Bench.Reporting;
 
@@ -17,6 +18,15 @@ internal static class ReportWriter
     };
 
     public static string Json(BenchReport report) => JsonSerializer.Serialize(report, s_json);
+
+    public static string Json(TextRenderReport report) => JsonSerializer.Serialize(report, s_json);
+
+    public static string TextTable(TextRenderReport report)
+    {
+        var text = new StringBuilder();
+        TextTable(text, report);
+        return text.ToString();
+    }
 
     public static string Table(BenchReport report)
     {
@@ -50,6 +60,7 @@ internal static class ReportWriter
         Line(text, $"  render of a frame's samples: median {Ms(a.RenderMedianMs)}, p95 {Ms(a.RenderP95Ms)}; Runtime.Step median {Ms(a.StepMedianMs)}; {a.AllocatedBytesPerFrame:F0} B allocated per frame over {a.Frames} frames");
         Line(text, $"  at most {a.MostVoices} voices at once, {a.StolenVoices} cut off");
         Line(text, "");
+        TextTable(text, report.Text);
 
         Line(text, "Budgets");
         var all = true;
@@ -92,6 +103,26 @@ internal static class ReportWriter
 
         var b = m.SceneBuild;
         Line(text, $"  gameplay scene build (its frame and the next, where the level is generated): the game's first, from the preloader, {Ms(b.FirstMs)} ({b.FirstAllocatedMb:F1} MB allocated); LoadNow rebuilds median {Ms(b.MedianMs)}, slowest {Ms(b.MaxMs)}, {b.MedianAllocatedMb:F1} MB allocated, over {b.Builds} builds");
+        Line(text, "");
+    }
+
+    private static void TextTable(StringBuilder text, TextRenderReport t)
+    {
+        Line(text, "Text drawing (the interface drawn into a 1080 x 1920 target: without texts, from the glyph atlas, from a Skia texture per text)");
+        if (t.Skipped is not null)
+        {
+            Line(text, $"  not measured: {t.Skipped}");
+            Line(text, "");
+            return;
+        }
+
+        Line(text, $"  GL: {t.Gl}; submit = until raylib handed its batches to GL, finished = until glFinish returned; first = the first frame, caches empty");
+        Line(text, "  language | screen | painter            | frames | submit median | submit p95 | finished median | finished p95 |  first frame | cache MB | peak MB | cached | renders/frame");
+        foreach (var r in t.Rows)
+        {
+            Line(text, $"  {r.Language,-8} | {r.Screen,-6} | {r.Painter,-18} | {r.Frames,6} | {Ms(r.SubmitMedianMs),13} | {Ms(r.SubmitP95Ms),10} | {Ms(r.FinishedMedianMs),15} | {Ms(r.FinishedP95Ms),12} | {Ms(r.FirstFrameMs),12} | {r.CacheMb,8:F2} | {r.PeakCacheMb,7:F2} | {r.CachedItems,6} | {r.RendersPerFrame,13:F2}");
+        }
+
         Line(text, "");
     }
 

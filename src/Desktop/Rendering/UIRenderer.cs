@@ -14,7 +14,7 @@ namespace Pitmaul.Desktop.Rendering;
 /// about their pivots, faded by canvas groups, clipped by rect masks. Canvas units (1080 x 1920,
 /// y up) are mapped onto the target's pixels.
 /// </summary>
-internal sealed unsafe class UIRenderer(SpriteIcons icons, TextDrawer text, TextLayoutCache layouts, CameraViewTargets views) : IDisposable
+internal sealed unsafe class UIRenderer(SpriteIcons icons, ITextPainter text, TextLayoutCache layouts, CameraViewTargets views) : IDisposable
 {
     private const float DegreesToRadians = MathF.PI / 180f;
     private const int PruneEveryFrames = 300;

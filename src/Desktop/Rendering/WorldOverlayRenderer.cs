@@ -13,7 +13,7 @@ namespace Pitmaul.Desktop.Rendering;
 /// World texts and sprites: projected through the camera and drawn flat over the 3D scene, sized by
 /// their distance, farthest first.
 /// </summary>
-internal sealed class WorldOverlayRenderer(SpriteIcons icons, TextDrawer text, TextLayoutCache layouts)
+internal sealed class WorldOverlayRenderer(SpriteIcons icons, ITextPainter text, TextLayoutCache layouts)
 {
     private static readonly IComparer<(float Depth, Component Item)> s_farthestFirst =
         Comparer<(float Depth, Component Item)>.Create(static (a, b) => b.Depth.CompareTo(a.Depth));

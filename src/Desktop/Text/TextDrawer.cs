@@ -8,7 +8,7 @@ namespace Pitmaul.Desktop.Text;
 /// Draws a laid-out text at a pixel position from the glyph atlas, each glyph at its pen position
 /// plus the shaper's offset: the outline pass first, then the glyphs and icons.
 /// </summary>
-internal sealed class TextDrawer(FontSet fonts, GlyphAtlas atlas, SpriteIcons icons)
+internal sealed class TextDrawer(FontSet fonts, GlyphAtlas atlas, SpriteIcons icons) : ITextPainter
 {
     private static readonly Vector2[] s_outlineDirections =
     {
@@ -18,10 +18,6 @@ internal sealed class TextDrawer(FontSet fonts, GlyphAtlas atlas, SpriteIcons ic
 
     private GlyphSlot[] _slots = new GlyphSlot[64];
 
-    /// <param name="topLeft">Pixel position of the layout's origin.</param>
-    /// <param name="pixelsPerUnit">Pixels per layout unit.</param>
-    /// <param name="baseColor">Colour of characters that rich text did not colour.</param>
-    /// <param name="alpha">Opacity multiplied into every colour.</param>
     public void Draw(TextLayout layout, Vector2 topLeft, float pixelsPerUnit, Engine.Rendering.Color baseColor, float alpha, float outlinePixels, Engine.Rendering.Color outlineColor)
     {
         var items = layout.Items;

@@ -49,6 +49,9 @@ internal sealed class TextLayout
 
     public float ContentHeight { get; private set; }
 
+    /// <summary>Changes every time the layout is built again: what was drawn from an older one is out of date.</summary>
+    public int Version { get; private set; }
+
     public void Build(IReadOnlyList<RichTextRun> runs, in TextLayoutRequest request, ITextShaper shaper)
     {
         // Shaped once at full size: glyph advances and offsets scale with the size.
@@ -62,6 +65,7 @@ internal sealed class TextLayout
         }
 
         Scale = scale;
+        Version++;
     }
 
     private bool Fits(in TextLayoutRequest request)

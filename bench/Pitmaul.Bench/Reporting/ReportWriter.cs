@@ -116,11 +116,11 @@ internal static class ReportWriter
             return;
         }
 
-        Line(text, $"  GL: {t.Gl}; submit = until raylib handed its batches to GL, finished = until glFinish returned; first = the first frame, caches empty");
-        Line(text, "  language | screen | painter            | frames | submit median | submit p95 | finished median | finished p95 |  first frame | cache MB | peak MB | cached | renders/frame");
+        Line(text, $"  GL: {t.Gl}; painter = in the painter's own code; submit = until raylib handed its batches to GL; finished = until glFinish returned; first = the first frame, caches empty");
+        Line(text, "  language | screen | painter            | frames | painter median | painter p95 | submit median | submit p95 | finished median | finished p95 |  first frame | cache MB | peak MB | cached | renders/frame");
         foreach (var r in t.Rows)
         {
-            Line(text, $"  {r.Language,-8} | {r.Screen,-6} | {r.Painter,-18} | {r.Frames,6} | {Ms(r.SubmitMedianMs),13} | {Ms(r.SubmitP95Ms),10} | {Ms(r.FinishedMedianMs),15} | {Ms(r.FinishedP95Ms),12} | {Ms(r.FirstFrameMs),12} | {r.CacheMb,8:F2} | {r.PeakCacheMb,7:F2} | {r.CachedItems,6} | {r.RendersPerFrame,13:F2}");
+            Line(text, $"  {r.Language,-8} | {r.Screen,-6} | {r.Painter,-18} | {r.Frames,6} | {Ms(r.PainterMedianMs),14} | {Ms(r.PainterP95Ms),11} | {Ms(r.SubmitMedianMs),13} | {Ms(r.SubmitP95Ms),10} | {Ms(r.FinishedMedianMs),15} | {Ms(r.FinishedP95Ms),12} | {Ms(r.FirstFrameMs),12} | {r.CacheMb,8:F2} | {r.PeakCacheMb,7:F2} | {r.CachedItems,6} | {r.RendersPerFrame,13:F2}");
         }
 
         Line(text, "");

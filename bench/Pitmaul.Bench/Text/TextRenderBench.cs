@@ -12,9 +12,10 @@ namespace Pitmaul.Bench.Text;
 /// <summary>
 /// Frame cost of the interface's texts, drawn from the glyph atlas the game uses and from one
 /// Skia-rasterised texture per text, on the menu (still) and on the HUD of a game the autoplay plays
-/// (its counters change), in Arabic and Japanese. Each frame the same scene is drawn three times
-/// into a 1080 x 1920 target, in turn: without texts (the baseline), with the atlas, with the
-/// textures. Needs a display (a hidden raylib window gives the GL context): run under xvfb-run.
+/// (its counters change, and the sell zone's money texts rise through the 3D view, changing size
+/// with their distance), in Arabic and Japanese. Each frame the same interface and world texts are
+/// drawn three times into a 1080 x 1920 target, in turn: without texts (the baseline), with the
+/// atlas, with the textures. Needs a display (a hidden raylib window gives the GL context): run under xvfb-run.
 /// </summary>
 internal static partial class TextRenderBench
 {
@@ -72,19 +73,18 @@ internal static partial class TextRenderBench
         using var line = new LineTexturePainter(fonts, icons);
         var layouts = new TextLayoutCache(shaper, Pitmaul.Scenes.Ui.InlineSprites);
         using var views = new CameraViewTargets();
-        var painters = new (string Name, UIRenderer Ui)[]
-        {
-            ("no text (baseline)", new UIRenderer(icons, new NoTextPainter(), layouts, views)),
-            ("glyph atlas", new UIRenderer(icons, new TextDrawer(fonts, atlas, icons), layouts, views)),
-            ("texture per text", new UIRenderer(icons, line, layouts, views)),
-        };
+        var timed = new[] { new TimedPainter(new NoTextPainter()), new TimedPainter(new TextDrawer(fonts, atlas, icons)), new TimedPainter(line) };
+        var names = new[] { "no text (baseline)", "glyph atlas", "texture per text" };
+        var painters = new (string Name, UIRenderer Ui, WorldOverlayRenderer World)[3];
+        for (var p = 0; p < painters.Length; p++) painters[p] = (names[p], new UIRenderer(icons, timed[p], layouts, views), new WorldOverlayRenderer(icons, timed[p], layouts));
         var submit = painters.Select(_ => new Samples(frames)).ToArray();
         var finished = painters.Select(_ => new Samples(frames)).ToArray();
         var first = new double[painters.Length];
+        var own = new Samples[] { new(frames), new(frames), new(frames) };
         var peak = new long[painters.Length];
         var renders = 0;
         // The layouts are built once, outside every timing: both ways draw the same shaped layouts.
-        Draw(painters[0].Ui, game, 0, target, out _);
+        Draw(painters[0], game, 0, target, out _);
         for (var frame = 0; frame <= frames; frame++)
         {
             if (frame > 0) game.Step();
@@ -93,12 +93,14 @@ internal static partial class TextRenderBench
                 // Each frame starts with another of the three, so none always draws on a warm CPU cache.
                 var p = (k + frame) % painters.Length;
                 line.Renders = 0;
-                var total = Draw(painters[p].Ui, game, frame + 1, target, out var submitted);
+                timed[p].Ticks = 0;
+                var total = Draw(painters[p], game, frame + 1, target, out var submitted);
                 if (p == 2) renders += line.Renders;
                 if (frame == 0) first[p] = total;
                 else
                 {
                     submit[p].Add(submitted);
+                    own[p].Add(Stopwatch.GetElapsedTime(0, timed[p].Ticks));
                     finished[p].Add(total);
                 }
             }
@@ -108,24 +110,27 @@ internal static partial class TextRenderBench
             peak[2] = Math.Max(peak[2], line.Bytes);
         }
 
-        foreach (var (_, ui) in painters) ui.Dispose();
+        foreach (var (_, ui, _) in painters) ui.Dispose();
         var cache = new[] { 0L, atlas.Bytes, line.Bytes };
         var items = new[] { 0, atlas.GlyphCount, line.Textures };
         for (var p = 0; p < painters.Length; p++)
         {
             yield return new TextRenderRow(language, screen, painters[p].Name, submit[p].Count,
-                submit[p].Median, submit[p].P95, finished[p].Median, finished[p].P95, first[p],
+                own[p].Median, own[p].P95, submit[p].Median, submit[p].P95, finished[p].Median, finished[p].P95, first[p],
                 cache[p] / 1048576.0, peak[p] / 1048576.0, items[p], p == 2 ? renders / (double)(frames + 1) : 0);
         }
     }
 
     /// <returns>Milliseconds until GL finished drawing; <paramref name="submitted"/>: until raylib handed the batches over.</returns>
-    private static double Draw(UIRenderer ui, HeadlessGame game, long frame, RenderTexture2D target, out double submitted)
+    private static double Draw((string Name, UIRenderer Ui, WorldOverlayRenderer World) painter, HeadlessGame game, long frame, RenderTexture2D target, out double submitted)
     {
+        var scenes = game.Runtime.Scenes;
+        var camera = Engine.Rendering.Camera.FindMain(scenes);
         var start = Stopwatch.GetTimestamp();
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        ui.Draw(game.Runtime.Scenes, Width, Height, frame);
+        if (camera is not null) painter.World.Draw(scenes, camera, Width, Height, frame);
+        painter.Ui.Draw(scenes, Width, Height, frame);
         Raylib.EndTextureMode();
         submitted = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         GlFinish();

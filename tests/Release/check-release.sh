@@ -69,7 +69,7 @@ version=${version%-linux-x64}
 tar -tzf "$tarball" | sort >"$out/tarball-files.txt"
 missing=""
 for f in pitmaul install.sh uninstall.sh install-paths.sh pitmaul.desktop pitmaul.png game/Pitmaul game/Pitmaul.dll game/libraylib.so \
-    game/libe_sqlite3.so game/libcoreclr.so game/content/localization/translations.tsv game/content/remote-config/all-features.json; do
+    game/libe_sqlite3.so game/libHarfBuzzSharp.so game/libSkiaSharp.so game/libcoreclr.so game/content/localization/translations.tsv game/content/remote-config/all-features.json; do
   grep -qx "$name/$f" "$out/tarball-files.txt" || missing="$missing $f"
 done
 if [ -z "$missing" ]; then pass "$name.tar.gz ($(du -h "$tarball" | cut -f1)) holds the launcher, scripts, entry, icon and the game"; else fail "the tarball lacks:$missing"; fi

@@ -37,6 +37,9 @@ internal sealed class GameRenderer : IDisposable
         _fonts = FontSet.Load(log, Pitmaul.Localization.Localization.LanguageCode);
         _shaper = new TextShaper(_fonts);
         _atlas = new GlyphAtlas(_fonts);
+        var warm = System.Diagnostics.Stopwatch.StartNew();
+        _atlas.Warm(GameTexts(), _shaper);
+        log.Info($"Glyph atlas: {_atlas.GlyphCount} glyphs of the game's texts in {_atlas.PageCount} page(s), {_atlas.Bytes / 1048576.0:F1} MB, in {warm.ElapsedMilliseconds} ms");
         var icons = new SpriteIcons(log);
         _layouts = new TextLayoutCache(_shaper, Ui.InlineSprites);
         var text = new TextDrawer(_fonts, _atlas, icons);
@@ -91,6 +94,15 @@ internal sealed class GameRenderer : IDisposable
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         if (_target.Id != 0) CopyOpaque(_target, new Rectangle(area.X, area.Y, _target.Texture.Width, _target.Texture.Height));
         Raylib.EndDrawing();
+    }
+
+    /// <summary>The game's texts in its language, and the characters of numbers: their glyphs are rasterised up front.</summary>
+    private static IEnumerable<string> GameTexts()
+    {
+        yield return "0123456789$%+-.,:/×x";
+        var set = Pitmaul.Localization.Localization.Set;
+        if (set is null || !set.TryGet(Pitmaul.Localization.Localization.LanguageCode, out var registry)) yield break;
+        foreach (var text in registry.Translations.Values) yield return text;
     }
 
     public void Dispose()

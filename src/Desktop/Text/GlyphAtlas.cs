@@ -49,6 +49,36 @@ internal sealed unsafe class GlyphAtlas(FontSet fonts) : IDisposable
         return slot;
     }
 
+    /// <summary>
+    /// Rasterises the glyphs of <paramref name="texts"/> in regular and bold, so the first frames of
+    /// a screen need no new glyphs (each new one costs a rasterisation and its page's mipmaps).
+    /// </summary>
+    public void Warm(IEnumerable<string> texts, ITextShaper shaper)
+    {
+        var glyphs = new List<LaidItem>();
+        var codepoints = new List<int>();
+        foreach (var text in texts)
+        {
+            codepoints.Clear();
+            foreach (var rune in text.EnumerateRunes())
+            {
+                if (!System.Text.Rune.IsControl(rune)) codepoints.Add(rune.Value);
+            }
+
+            var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(codepoints);
+            glyphs.Clear();
+            var level = span.Length > 0 && ScriptClassifier.IsRightToLeft(span[0]) ? 1 : 0;
+            shaper.Shape(span, 0, span.Length, new ShapeStyle(1f, false, null, level), glyphs);
+            shaper.Shape(span, 0, span.Length, new ShapeStyle(1f, true, null, level), glyphs);
+            foreach (var glyph in glyphs)
+            {
+                if (glyph.Typeface >= 0) Get(glyph.Typeface, glyph.Glyph, glyph.SyntheticBold);
+            }
+        }
+
+        Commit();
+    }
+
     /// <summary>Remakes the mipmaps of the pages that got glyphs since the last call.</summary>
     public void Commit()
     {

@@ -7,7 +7,9 @@ namespace Pitmaul.Desktop.Text;
 /// The glyphs drawn so far, by font and glyph number, rasterised by Skia at <see cref="EmPixels"/>
 /// pixels per em into shelves of grey-and-alpha texture pages that drawing scales from (mipmapped,
 /// so small text stays smooth). A glyph is rasterised the first time it is asked for; the pages'
-/// mipmaps are remade once per <see cref="Commit"/>. Needs a window (the pages are GPU textures).
+/// mipmaps are remade once per <see cref="Commit"/>. A text's dark edge is a glyph of its own here:
+/// the glyph stamped around itself at the edge's radius, so it takes one quad, not one per stamp.
+/// Needs a window (the pages are GPU textures).
 /// </summary>
 internal sealed unsafe class GlyphAtlas(FontSet fonts) : IDisposable
 {
@@ -21,6 +23,18 @@ internal sealed unsafe class GlyphAtlas(FontSet fonts) : IDisposable
 
     /// <summary>How far synthetic bold thickens an outline, in ems.</summary>
     private const float SyntheticBoldStroke = 0.045f;
+
+    /// <summary>Steps per atlas pixel an edge's radius is rounded to, and steps of its opacity.</summary>
+    private const int RadiusSteps = 4;
+
+    private const int OpacitySteps = 32;
+
+    /// <summary>Where an edge stamps its glyph, as the raylib outline did: the eight compass points.</summary>
+    public static readonly System.Numerics.Vector2[] OutlineDirections =
+    {
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.707f, 0.707f), new(-0.707f, 0.707f), new(0.707f, -0.707f), new(-0.707f, -0.707f),
+    };
 
     private readonly Dictionary<GlyphKey, GlyphSlot> _slots = new();
     private readonly Dictionary<int, SKFont?> _skiaFonts = new();
@@ -40,11 +54,26 @@ internal sealed unsafe class GlyphAtlas(FontSet fonts) : IDisposable
     public Texture2D Texture(int page) => _pages[page].Texture;
 
     /// <summary>The glyph's place, rasterising it when it is new.</summary>
-    public GlyphSlot Get(int typeface, uint glyph, bool syntheticBold)
+    public GlyphSlot Get(int typeface, uint glyph, bool syntheticBold) => Get(new GlyphKey(typeface, glyph, syntheticBold, 0, 0));
+
+    /// <summary>
+    /// The glyph's dark edge, rasterising it when it is new: the glyph stamped at the eight compass
+    /// points <paramref name="radius"/> atlas pixels away, each stamp at <paramref name="opacity"/>
+    /// over the others (as drawing the eight stamps in turn would blend them). Drawn in the edge's
+    /// colour at full alpha.
+    /// </summary>
+    public GlyphSlot GetOutline(int typeface, uint glyph, bool syntheticBold, float radius, float opacity)
     {
-        var key = new GlyphKey(typeface, glyph, syntheticBold);
+        var radiusSteps = (int)MathF.Round(Math.Clamp(radius, 0f, EmPixels) * RadiusSteps);
+        var opacitySteps = (int)MathF.Round(Math.Clamp(opacity, 0f, 1f) * OpacitySteps);
+        if (radiusSteps == 0 || opacitySteps == 0) return GlyphSlot.Empty;
+        return Get(new GlyphKey(typeface, glyph, syntheticBold, radiusSteps, opacitySteps));
+    }
+
+    private GlyphSlot Get(GlyphKey key)
+    {
         if (_slots.TryGetValue(key, out var slot)) return slot;
-        slot = Rasterise(typeface, glyph, syntheticBold);
+        slot = Rasterise(key);
         _slots[key] = slot;
         return slot;
     }
@@ -104,14 +133,17 @@ internal sealed unsafe class GlyphAtlas(FontSet fonts) : IDisposable
         _thick.Dispose();
     }
 
-    private GlyphSlot Rasterise(int typeface, uint glyph, bool syntheticBold)
+    private GlyphSlot Rasterise(GlyphKey key)
     {
-        var font = SkiaFont(typeface);
-        if (font is null || glyph > ushort.MaxValue) return GlyphSlot.Empty;
-        using var path = font.GetGlyphPath((ushort)glyph);
+        var font = SkiaFont(key.Typeface);
+        if (font is null || key.Glyph > ushort.MaxValue) return GlyphSlot.Empty;
+        using var path = font.GetGlyphPath((ushort)key.Glyph);
         if (path is null || path.IsEmpty) return GlyphSlot.Empty;
+        var paint = key.SyntheticBold ? _thick : _fill;
+        var radius = key.RadiusSteps / (float)RadiusSteps;
         var bounds = path.Bounds;
-        if (syntheticBold) bounds.Inflate(_thick.StrokeWidth / 2f, _thick.StrokeWidth / 2f);
+        var grow = (key.SyntheticBold ? _thick.StrokeWidth / 2f : 0f) + radius;
+        bounds.Inflate(grow, grow);
         var left = (int)MathF.Floor(bounds.Left) - Padding;
         var top = (int)MathF.Floor(bounds.Top) - Padding;
         var width = (int)MathF.Ceiling(bounds.Right) + Padding - left;
@@ -123,7 +155,19 @@ internal sealed unsafe class GlyphAtlas(FontSet fonts) : IDisposable
         {
             canvas.Clear(SKColors.Transparent);
             canvas.Translate(-left, -top);
-            canvas.DrawPath(path, syntheticBold ? _thick : _fill);
+            if (key.RadiusSteps == 0) canvas.DrawPath(path, paint);
+            else
+            {
+                using var stamp = paint.Clone();
+                stamp.Color = SKColors.White.WithAlpha((byte)MathF.Round(255f * key.OpacitySteps / OpacitySteps));
+                foreach (var direction in OutlineDirections)
+                {
+                    canvas.Save();
+                    canvas.Translate(direction.X * radius, direction.Y * radius);
+                    canvas.DrawPath(path, stamp);
+                    canvas.Restore();
+                }
+            }
         }
 
         var (page, x, y) = Place(width, height);
@@ -206,7 +250,8 @@ internal sealed unsafe class GlyphAtlas(FontSet fonts) : IDisposable
         return texture;
     }
 
-    private readonly record struct GlyphKey(int Typeface, uint Glyph, bool SyntheticBold);
+    /// <param name="RadiusSteps">The dark edge's radius in steps of atlas pixels; 0 for the glyph itself.</param>
+    private readonly record struct GlyphKey(int Typeface, uint Glyph, bool SyntheticBold, int RadiusSteps, int OpacitySteps);
 
     private sealed class Page(int index, Texture2D texture)
     {

@@ -80,7 +80,8 @@ internal sealed unsafe class GlyphAtlas(FontSet fonts) : IDisposable
 
     /// <summary>
     /// Rasterises the glyphs of <paramref name="texts"/> in regular and bold, so the first frames of
-    /// a screen need no new glyphs (each new one costs a rasterisation and its page's mipmaps).
+    /// a screen need no new letters (each new one costs a rasterisation and its page's mipmaps). The
+    /// dark edges, whose radius depends on the text's size, are rasterised when first drawn.
     /// </summary>
     public void Warm(IEnumerable<string> texts, ITextShaper shaper)
     {

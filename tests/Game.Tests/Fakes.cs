@@ -45,6 +45,14 @@ internal sealed class FakeAdPolicy : Component, IAdPolicy
         onComplete?.Invoke(true);
     }
 
+    public void ShowInterstitialIgnoringPacing(Action<bool>? onComplete, string placement)
+    {
+        Calls.Add("Ignoring:" + placement);
+        onComplete?.Invoke(Publisher?.IsInterstitialAvailable(false) ?? true);
+    }
+
+    public bool IsInterstitialLoaded(bool showLogs) => Publisher?.IsInterstitialAvailable(showLogs) ?? true;
+
     public void ShowReward(Action<bool>? onComplete, string placement)
     {
         Calls.Add("Reward:" + placement);
@@ -59,7 +67,18 @@ internal sealed class FakeSellZone : Component, ISellZone
     public float deltaMoney { get; set; }
     public int Resets { get; private set; }
 
-    public void ResetMultyplyer() => Resets++;
+    public float X { get; private set; } = 1f;
+    public float GameMultiplier { get; private set; } = 1f;
+
+    public void ResetMultyplyer()
+    {
+        Resets++;
+        X = 1f;
+    }
+
+    public void SetMultyplyer(float value) => X = value;
+
+    public void AugmentMultiplier(int augment) => GameMultiplier *= augment;
 }
 
 internal sealed class FakeUpgradeShop : Component, IUpgradeShop

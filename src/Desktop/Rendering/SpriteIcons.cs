@@ -8,7 +8,7 @@ namespace Pitmaul.Desktop.Rendering;
 /// <summary>
 /// The named sprites, drawn from shapes at any size: item icons in their own colours (coin, gem,
 /// fuel, lock, key, chest, star, the four machine upgrades "upgrade_*" and the permanent items
-/// "icon_*"; any name ending in "_drone" is the drone; the chest room's and the drawing editor's pieces,
+/// "icon_*", the missile and the drill; any name ending in "_drone" is the drone, any ending in "_bonus" the bonus level's shining chest; the chest room's and the drawing editor's pieces,
 /// see the other part of this class) and white glyph icons meant to be tinted (video, gear, settings,
 /// arrow, hand, circle, check, cross, play, back). Every colour is multiplied by the tint. An unknown name
 /// draws a plain rounded square and is logged once.
@@ -70,6 +70,9 @@ internal sealed partial class SpriteIcons(Log log)
                 Drone(pen, SkinLooks.DroneIconPalette(name) is { } look ? RaylibColors.From(look.Beam) : Paint);
                 break;
             case not null when SkinLooks.IconPalette(name) is { } palette: SkinIcon(pen, palette); break;
+            case "missile": Missile(pen); break;
+            case "drill": Drill(pen); break;
+            case not null when name.EndsWith("_bonus", StringComparison.Ordinal): BonusChest(pen); break;
             default:
                 if (name is not null && _reportedUnknown.Add(name)) log.Warning($"Unknown sprite \"{name}\"; drawing a plain square");
                 pen.RoundedRect(0.1f, 0.1f, 0.9f, 0.9f, 0.25f, White);
@@ -335,6 +338,41 @@ internal sealed partial class SpriteIcons(Log log)
         p.Circle(0.5f, 0.5f, 0.33f, blade);
         p.Ring(0.5f, 0.5f, 0.2f, 0.24f, 0f, 360f, trim);
         p.Circle(0.5f, 0.5f, 0.12f, hub);
+    }
+
+    private static void Missile(Pen p)
+    {
+        var red = new Raylib_cs.Color(226, 62, 50, 255);
+        p.Triangle(new(0.2f, 0.9f), new(0.1f, 0.72f), new(0.3f, 0.7f), new(255, 170, 40, 255));
+        p.Triangle(new(0.24f, 0.82f), new(0.18f, 0.74f), new(0.28f, 0.73f), new(255, 235, 140, 255));
+        p.Triangle(new(0.22f, 0.56f), new(0.44f, 0.56f), new(0.3f, 0.74f), red);
+        p.Triangle(new(0.44f, 0.78f), new(0.44f, 0.56f), new(0.26f, 0.7f), red);
+        p.Stroke(new(236, 238, 240, 255), 0.2f, new(0.3f, 0.7f), new(0.7f, 0.3f));
+        p.Stroke(DarkSteel, 0.06f, new(0.5f, 0.56f), new(0.56f, 0.44f));
+        p.Circle(0.72f, 0.28f, 0.1f, red);
+        p.Triangle(new(0.66f, 0.2f), new(0.9f, 0.1f), new(0.8f, 0.34f), red);
+    }
+
+    private static void Drill(Pen p)
+    {
+        p.RoundedRect(0.3f, 0.06f, 0.7f, 0.3f, 0.3f, Paint);
+        p.RoundedRect(0.38f, 0.28f, 0.62f, 0.38f, 0f, DarkSteel);
+        p.Triangle(new(0.28f, 0.38f), new(0.72f, 0.38f), new(0.5f, 0.96f), Steel);
+        p.Stroke(DarkSteel, 0.05f, new(0.32f, 0.46f), new(0.66f, 0.54f));
+        p.Stroke(DarkSteel, 0.05f, new(0.36f, 0.6f), new(0.62f, 0.68f));
+        p.Stroke(DarkSteel, 0.04f, new(0.42f, 0.74f), new(0.57f, 0.8f));
+    }
+
+    private static void BonusChest(Pen p)
+    {
+        p.Circle(0.5f, 0.52f, 0.46f, new(255, 214, 90, 110));
+        var gold = new Raylib_cs.Color(245, 195, 60, 255);
+        p.RoundedRect(0.16f, 0.48f, 0.84f, 0.86f, 0.12f, gold);
+        p.RoundedRect(0.16f, 0.28f, 0.84f, 0.5f, 0.4f, new(255, 225, 110, 255));
+        p.RoundedRect(0.45f, 0.42f, 0.55f, 0.58f, 0.2f, new(150, 88, 40, 255));
+        p.Circle(0.3f, 0.22f, 0.06f, White);
+        p.Circle(0.72f, 0.16f, 0.04f, White);
+        p.Circle(0.8f, 0.36f, 0.03f, White);
     }
 
     /// <summary>A round saw blade: teeth around a disc and a dark hub.</summary>

@@ -81,6 +81,11 @@ public sealed class Ads : Component, IAdPolicy
     public void ShowPublisherInterstitial(Action<bool>? onComplete, string placement)
         => _publisher.ShowInterstitial(onComplete, ignoreConditions: false, placement);
 
+    public void ShowInterstitialIgnoringPacing(Action<bool>? onComplete, string placement)
+        => _publisher.ShowInterstitial(onComplete, ignoreConditions: true, placement);
+
+    public bool IsInterstitialLoaded(bool showLogs) => _publisher.IsInterstitialAvailable(showLogs);
+
     public void ShowReward(Action<bool>? onComplete, string placement)
     {
         if (!IsRewardAvailable)

@@ -19,6 +19,15 @@ public interface IAdPolicy
     void ShowPublisherInterstitial(Action<bool>? onComplete, string placement);
 
     /// <summary>
+    /// An interstitial that the publisher shows whatever its own pacing says (the price of a boost);
+    /// <paramref name="onComplete"/> runs once the ad flow ends, shown or not.
+    /// </summary>
+    void ShowInterstitialIgnoringPacing(Action<bool>? onComplete, string placement);
+
+    /// <summary>True while the publisher has an interstitial loaded; <paramref name="showLogs"/> lets it say why not.</summary>
+    bool IsInterstitialLoaded(bool showLogs);
+
+    /// <summary>
     /// A rewarded video for a placement; the callback gets true only when the reward is earned, and
     /// false when the video is declined or none can be shown (no video loaded), so a flow waiting on it goes on.
     /// </summary>

@@ -147,7 +147,7 @@ public sealed partial class GameManager
         Find<ISellZone>()?.ResetMultyplyer();
         if (Preloader.ABTestConfig.Boosters) Find<IBoosterSpawn>()?.Refrash();
         Find<IPowerTimer>()?.FinishPower();
-        Find<IBonusLevels>()?.ShowBubble();
+        Find<IBonusBubble>()?.ShowBubble();
         OnGameEnd?.Invoke();
     }
 
@@ -236,7 +236,7 @@ public sealed partial class GameManager
             gp.RateUsShown();
         }
 
-        Find<IBonusLevels>()?.ShowBubble();
+        Find<IBonusBubble>()?.ShowBubble();
         if (IsBonusLevelActive)
         {
             // The delayed reset of a bonus level runs first, so the bonus game replaces the menu it shows.

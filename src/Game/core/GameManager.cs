@@ -167,7 +167,7 @@ public sealed partial class GameManager : SingletonMB<GameManager>
         Find<INoInternetPopup>()?.LevelChanged();
         if (Preloader.ABTestConfig.Boosters) Find<IBoosterSpawn>()?.Refrash();
         ApplyFrameAndPhysicsSettings();
-        Find<IBonusLevels>()?.ShowBubble();
+        Find<IBonusBubble>()?.ShowBubble();
         gameProperties = Owner.GetComponent<GameProperties>();
         Find<IUpgradeApplier>()?.UpdateAllStage();
         _publisher.SetGamingId(Runtime.Random.NextGuid().ToString("D", CultureInfo.InvariantCulture));
@@ -199,7 +199,7 @@ public sealed partial class GameManager : SingletonMB<GameManager>
         _outOf?.SetActive(false);
         _menu?.SetActive(false);
         _game?.SetActive(true);
-        Find<IBonusLevels>()?.DisableBubble();
+        Find<IBonusBubble>()?.DisableBubble();
         _bonusLevelBanner?.SetActive(IsBonusLevelActive);
         if (!IsDuelMode) currentOilUI?.StartSpendingOil();
         SetHeadsKinematic(false);

@@ -35,4 +35,7 @@ public sealed class SessionCounters
 
     /// <summary>Level transitions that reached their end in the next level.</summary>
     public int TransitionsPlayed { get; internal set; }
+
+    /// <summary>Pickups, boost buttons, missiles, drill boosts, drones, bubbles and bonus levels.</summary>
+    public Boosters.BoosterCounters Boosters { get; } = new();
 }

@@ -5,6 +5,12 @@ namespace Pitmaul.Economy;
 /// <summary>The fuel gauge of a gameplay scene.</summary>
 public interface IFuelGauge : IUsesSteering
 {
+    /// <summary>Fuel in the tank now.</summary>
+    float OilValue { get; }
+
+    /// <summary>The gauge's full scale.</summary>
+    float MaxOil { get; }
+
     void StartSpendingOil();
 
     void StopSpend();
@@ -12,4 +18,7 @@ public interface IFuelGauge : IUsesSteering
     void UpdateValues();
 
     void AnimateOil();
+
+    /// <summary>Adds fuel; a tank that would overflow is refilled to full instead.</summary>
+    void AddOil(int value);
 }

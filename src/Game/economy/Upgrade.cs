@@ -80,6 +80,8 @@ public sealed class Upgrade : Component, IUpgradeApplier, IArmMount
     /// <summary>True while the level's placement stands the machine on the rail (set by the level orientation).</summary>
     public bool RidesRail { get; set; }
 
+    public Vector3 MountPosition => _stickPosition;
+
     public void SetStickPlacement(Vector3 position, Quaternion rotation)
     {
         _stickPosition = position;

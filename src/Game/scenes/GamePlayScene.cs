@@ -40,6 +40,7 @@ public static class GamePlayScene
         FuelHud.FitTank(machine.OilTank);
         TransitionRig.Build(scene, services, machine.OilTank, orientation);
         CameraFraming.Build(scene, world, machine, orientation._blueCubeObject!, bannerSlot);
+        GamePlay.BoosterRig.Build(scene, services, manager);
         OnboardingAndZoning.Build(scene);
         FeedbackRig.Build(scene, managerObject);
         TranslationWiring.Build(scene);

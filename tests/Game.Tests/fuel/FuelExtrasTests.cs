@@ -21,11 +21,6 @@ internal sealed class TestDuel : Component, Pitmaul.Duel.IDuelManager
     }
 }
 
-internal sealed class TestDrill : Component, IDrillBoost
-{
-    public bool IsActive { get; set; }
-}
-
 public sealed class FuelExtrasTests
 {
     private static GameHarness Game(params Component[] extras)
@@ -54,18 +49,17 @@ public sealed class FuelExtrasTests
     }
 
     [Fact]
-    public void DrillBoost_PausesTheDrain()
+    public void DrillBoost_HoldsTheGaugeStill_UntilItsCountdownEnds()
     {
         var stick = new TestSteering { Direction = Vector2.UnitX };
-        var drill = new TestDrill { IsActive = true };
-        using var game = Game(stick, drill);
+        using var game = Game(stick);
         var oil = Assert.IsType<Oil>(game.Manager.currentOilUI);
+        game.Runtime.Scenes.FindObjectOfType<RvDrillBoost>(includeInactive: true)!.ActiveBonus();
         game.Manager.StartGame();
         oil.SteeringSource = stick;
-        game.StepSeconds(2f);
+        game.StepSeconds(RvDrillBoost.Seconds - 1f);
         Assert.Equal(60f, oil.OilValue);
-        drill.IsActive = false;
-        game.StepSeconds(1f);
+        game.StepSeconds(2f);
         Assert.True(oil.OilValue < 60f);
     }
 

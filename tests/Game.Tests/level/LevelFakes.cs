@@ -28,13 +28,7 @@ internal sealed class FakeBonusLevels : Component, IBonusLevels
 {
     public bool IsBonusLevelActive { get; set; }
 
-    public void ShowBubble()
-    {
-    }
-
-    public void DisableBubble()
-    {
-    }
+    public bool CanShowBonusLevelRV => false;
 }
 
 /// <summary>A duel manager with both sides' money and upgrade levels.</summary>
@@ -70,6 +64,8 @@ internal sealed class FakeArmMount : Component, IArmMount
     public int LongUpdates { get; private set; }
 
     public bool RidesRail { get; set; }
+
+    public Vector3 MountPosition => Placements.Count > 0 ? Placements[^1].Position : Vector3.Zero;
 
     public void SetStickPlacement(Vector3 position, Quaternion rotation) => Placements.Add((position, rotation));
 

@@ -228,9 +228,17 @@ internal sealed class FakeFuelGauge : Component, IFuelGauge
     {
     }
 
+    public float OilValue => 60f;
+
+    public float MaxOil => 60f;
+
     public void UpdateValues() => Refreshes++;
 
     public void AnimateOil()
+    {
+    }
+
+    public void AddOil(int value)
     {
     }
 }
@@ -244,13 +252,7 @@ internal sealed class FakeBonusLevels : Component, IBonusLevels
 {
     public bool IsBonusLevelActive { get; set; }
 
-    public void ShowBubble()
-    {
-    }
-
-    public void DisableBubble()
-    {
-    }
+    public bool CanShowBonusLevelRV => false;
 }
 
 public sealed class UpgradeEventsAndDuelTests

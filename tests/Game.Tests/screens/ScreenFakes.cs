@@ -10,14 +10,6 @@ internal sealed class FakeBonusOffer : Component, IBonusLevels
 {
     public bool IsBonusLevelActive { get; set; }
     public bool CanShowBonusLevelRV { get; set; }
-
-    public void ShowBubble()
-    {
-    }
-
-    public void DisableBubble()
-    {
-    }
 }
 
 /// <summary>Level progress stuck at a chosen percentage.</summary>

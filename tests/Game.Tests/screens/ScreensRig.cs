@@ -7,7 +7,8 @@ namespace Pitmaul.Tests.Screens;
 
 /// <summary>
 /// The real gameplay scene for a returning player, with a fake ad policy, fixed earnings, level
-/// progress and bonus-level offer standing in for the real ones.
+/// progress and bonus-level offer standing in for the real ones (the real offer's path is covered by
+/// the bonus-level tests on the real scene).
 /// </summary>
 internal sealed class ScreensRig : IDisposable
 {
@@ -21,6 +22,7 @@ internal sealed class ScreensRig : IDisposable
         Game.StepUntilScene(SceneNames.GamePlay);
         // The fakes must be the only earnings and progress the screens find.
         Game.Find("SellZone").Destroy();
+        Game.Find("BonusLevelManager").Destroy();
         Game.Runtime.Scenes.Destroy(Game.Manager.Owner.GetComponent<Progress>()!);
         Game.BootToGamePlay(Ads, Sell, ProgressBar, Bonus, Haptic);
         Game.Manager.GameplayHaptic = Haptic;

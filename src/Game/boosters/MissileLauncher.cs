@@ -1,0 +1,110 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Scenes;
+using Pitmaul.Core;
+using Pitmaul.Feedback;
+
+namespace Pitmaul.Boosters;
+
+/// <summary>
+/// The missile pod on the machine's roof. Each time it is switched on it fires a salvo: the barrel
+/// points along the world's x axis towards the wall, raised 45°, and lowers to 30°, 15° and 0° over
+/// a second each, firing one missile at the end of each turn; the camera frames the salvo meanwhile.
+/// Then the pod switches itself off and the camera follows the head again.
+/// </summary>
+public sealed class MissileLauncher : Component
+{
+    public const float FieldOfView = 80f;
+
+    /// <summary>The barrel's angles above the horizon at the four launches.</summary>
+    public static readonly float[] LaunchAngles = { 45f, 30f, 15f, 0f };
+
+    private readonly BoosterCounters? _counters;
+    private float _side = 1f;
+
+    public MissileLauncher(BoosterCounters? counters = null) => _counters = counters;
+
+    /// <summary>The node that aims; missiles fly along its x axis.</summary>
+    public SceneObject? Barrel { get; set; }
+
+    /// <summary>Where missiles start, at the barrel's mouth.</summary>
+    public SceneObject? LaunchPoint { get; set; }
+
+    public Template? Missile { get; set; }
+
+    /// <summary>The node the camera frames during the salvo.</summary>
+    public SceneObject? CameraTarget { get; set; }
+
+    /// <summary>Seconds of each turn of the barrel.</summary>
+    public float TurnSeconds { get; set; } = 1f;
+
+    /// <summary>Missiles fired by the salvo now running or last run.</summary>
+    public int Fired { get; private set; }
+
+    /// <summary>The barrel's angle now, degrees above the horizon.</summary>
+    public float Angle { get; private set; }
+
+    protected override void OnEnable()
+    {
+        Fired = 0;
+        _counters?.CountMissileSalvo();
+        PlaceOnMachine();
+        Aim(LaunchAngles[0]);
+        if (GameManager.Instance?.Cam is { } cam && CameraTarget is not null)
+        {
+            cam.custom = CameraTarget.Transform;
+            cam.customFOV = FieldOfView;
+        }
+
+        StartRoutine(Salvo());
+    }
+
+    private void PlaceOnMachine()
+    {
+        if (MachineSpots.ActiveMachine(Runtime) is not { } machine) return;
+        _side = MachineSpots.WallSide(Runtime, machine.Transform.Position);
+        Transform.Position = MachineSpots.OnRoof(machine, _side, -1.3f, 0f, 0f);
+        if (CameraTarget is not null) CameraTarget.Transform.Position = Transform.Position + new Vector3(_side * 4.5f, 3.5f, 0f);
+    }
+
+    /// <summary>Turns the barrel to <paramref name="degrees"/> above the horizon, on the wall's side.</summary>
+    private void Aim(float degrees)
+    {
+        Angle = degrees;
+        if (Barrel is null) return;
+        // Along world x towards the wall, then about its own z; the yaw keeps "up" up on either side.
+        var yaw = _side > 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        Barrel.Transform.Rotation = yaw * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+    }
+
+    private IEnumerator Salvo()
+    {
+        foreach (var target in LaunchAngles)
+        {
+            var from = Angle;
+            for (var t = 0f; t < TurnSeconds;)
+            {
+                yield return null;
+                t += Runtime.Time.DeltaTime;
+                Aim(from + (target - from) * Math.Clamp(t / TurnSeconds, 0f, 1f));
+            }
+
+            Aim(target);
+            Launch();
+        }
+
+        for (var t = 0f; t < TurnSeconds; t += Runtime.Time.DeltaTime) yield return null;
+        if (GameManager.Instance?.Cam is { } cam && CameraTarget is not null && cam.custom == CameraTarget.Transform) cam.custom = null;
+        Owner.SetActive(false);
+    }
+
+    private void Launch()
+    {
+        GameManager.Instance?.GameplayHaptic?.Play(HapticType.Small);
+        if (Missile is null || LaunchPoint is null) return;
+        var start = LaunchPoint.Transform;
+        var missile = Owner.Scene.Instantiate(Missile, null, start.Position, start.Rotation);
+        missile.SetActive(true);
+        Fired++;
+    }
+}

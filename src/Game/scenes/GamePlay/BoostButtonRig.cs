@@ -1,0 +1,152 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.UI;
+using Pitmaul.Boosters;
+using Pitmaul.Core;
+using static Pitmaul.Scenes.GamePlay.BoosterArt;
+
+namespace Pitmaul.Scenes.GamePlay;
+
+/// <summary>
+/// The boost button of the game HUD, the missile pod with its missiles and explosion, and the solar
+/// panel of eco mode: the pieces the <see cref="ExcavatorBoosterController"/> drives.
+/// </summary>
+public static class BoostButtonRig
+{
+    /// <summary>Anchor of the HUD's right-hand column of offers: the middle of the right edge.</summary>
+    public static readonly Vector2 RightEdge = new(1f, 0.5f);
+
+    public static readonly Vector2 ButtonPosition = new(-150f, 300f);
+
+    public static readonly Vector2 ButtonSize = new(250f, 270f);
+
+    private static readonly Color MissileWhite = Color.FromBytes(236, 238, 240);
+
+    public static ExcavatorBoosterController Build(Scene scene, GameManager manager, BoosterCounters counters)
+    {
+        var controller = scene.CreateObject("ExcavatorBoosterController").AddComponent(new ExcavatorBoosterController(counters));
+        controller.ButtonSettings.Add(new BoostButtonSettings(BoostButtonType.Missile, "RocketLauncher", "missile", Color.White));
+        controller.ButtonSettings.Add(new BoostButtonSettings(BoostButtonType.Multiplier, "CashBoost", "icon_multiplier", Color.White));
+        controller.ButtonSettings.Add(new BoostButtonSettings(BoostButtonType.ExtraOil, "Boost_ExtraFuel", "fuel", Color.White));
+        if (manager._game is { } hud) BuildButton(hud, controller);
+        controller.Launcher = BuildLauncher(scene, counters);
+        controller._solarPanel = BuildSolarPanel(scene);
+        return controller;
+    }
+
+    private static void BuildButton(SceneObject hud, ExcavatorBoosterController controller)
+    {
+        var card = Ui.Panel(hud, "BoostButton", RightEdge, ButtonPosition, ButtonSize, Ui.Sky, 48f);
+        var button = card.Owner.AddComponent<UIButton>();
+        card.Owner.Tag = Feedback.UIAudio.ButtonTag;
+        button.Clicked += controller.OnClick;
+        // A glow ring behind the card, so an offer that appears mid-game catches the eye.
+        var glow = Ui.Panel(card.Owner, "Glow", Ui.Center, Vector2.Zero, ButtonSize + new Vector2(30f, 30f), Ui.Accent.WithAlpha(0f), 62f);
+        glow.RaycastTarget = false;
+        card.Owner.AddComponent(new UIShine { Glow = glow });
+        controller.icon = Ui.Icon(card.Owner, "Icon", "missile", Ui.Top, new Vector2(0f, -95f), 140f);
+        // The controller writes the label for each boost; it reads right from the start.
+        var label = Ui.Text(card.Owner, "Label", Localization.Localization.GetTranslation("RocketLauncher"), Ui.Bottom, new Vector2(0f, 55f), new Vector2(230f, 90f), 40f, Ui.Paper);
+        label.Outline = 3f;
+        controller.BoostDescription = label;
+        var ad = Ui.Panel(card.Owner, "AdMark", Ui.TopRight, new Vector2(-10f, -10f), new Vector2(84f, 84f), Ui.Danger, 42f);
+        Ui.Icon(ad.Owner, "Video", "video", Ui.Center, Vector2.Zero, 56f);
+        controller.VideoImage = ad.Owner;
+        controller.BoostButton = card.Owner;
+        card.Owner.SetActive(false);
+    }
+
+    private static MissileLauncher BuildLauncher(Scene scene, BoosterCounters counters)
+    {
+        var pod = scene.CreateObject("MissileLauncher");
+        var steel = new Material(Steel);
+        Shape(pod, "Base", new Vector3(0f, 0.12f, 0f), new Vector3(0.7f, 0.24f, 0.6f), steel);
+        Shape(pod, "Post", new Vector3(0f, 0.35f, 0f), new Vector3(0.2f, 0.3f, 0.2f), steel, PrimitiveKind.Cylinder);
+        var barrel = scene.CreateObject("Barrel", pod);
+        barrel.Transform.LocalPosition = new Vector3(0f, 0.55f, 0f);
+        var olive = new Material(Color.FromBytes(90, 120, 70));
+        Shape(barrel, "Tubes", new Vector3(0.25f, 0f, 0f), new Vector3(0.9f, 0.36f, 0.5f), olive);
+        for (var row = 0; row < 2; row++)
+        {
+            for (var column = 0; column < 2; column++)
+            {
+                var mouth = Shape(barrel, "Mouth", new Vector3(0.71f, -0.08f + 0.16f * row, -0.12f + 0.24f * column), new Vector3(0.14f, 0.04f, 0.14f), new Material(Color.FromBytes(30, 30, 34)), PrimitiveKind.Cylinder);
+                mouth.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+            }
+        }
+
+        var launchPoint = scene.CreateObject("LaunchPoint", barrel);
+        launchPoint.Transform.LocalPosition = new Vector3(0.8f, 0f, 0f);
+        var cameraTarget = scene.CreateObject("SalvoCamera");
+        var launcher = pod.AddComponent(new MissileLauncher(counters)
+        {
+            Barrel = barrel,
+            LaunchPoint = launchPoint,
+            Missile = MissileTemplate(counters),
+            CameraTarget = cameraTarget,
+        });
+        pod.SetActive(false);
+        return launcher;
+    }
+
+    private static Template MissileTemplate(BoosterCounters counters) => new("Missile", missile =>
+    {
+        missile.AddComponent(new Missile(counters) { ExplosionEffect = ExplosionTemplate() });
+        missile.AddComponent(new RemoveAfter(Missile.LifeSeconds));
+        // The body lies along the missile's x axis, its nose at +x.
+        var body = Shape(missile, "Body", new Vector3(-0.15f, 0f, 0f), new Vector3(0.16f, 0.32f, 0.16f), new Material(MissileWhite), PrimitiveKind.Cylinder);
+        body.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+        var nose = Shape(missile, "Nose", new Vector3(0.17f, 0f, 0f), new Vector3(0.16f, 0.16f, 0.16f), Glowing(Color.FromBytes(230, 60, 50), 0.3f), PrimitiveKind.Sphere);
+        nose.Transform.LocalScale = new Vector3(0.24f, 0.16f, 0.16f);
+        Shape(missile, "FinUp", new Vector3(-0.42f, 0.1f, 0f), new Vector3(0.14f, 0.12f, 0.03f), new Material(Color.FromBytes(230, 60, 50)));
+        Shape(missile, "FinDown", new Vector3(-0.42f, -0.1f, 0f), new Vector3(0.14f, 0.12f, 0.03f), new Material(Color.FromBytes(230, 60, 50)));
+        var trail = missile.Scene.CreateObject("Trail", missile);
+        trail.Transform.LocalPosition = new Vector3(-0.5f, 0f, 0f);
+        trail.AddComponent(new ParticleEmitter(48)
+        {
+            Rate = 50f,
+            StartColor = Color.FromBytes(255, 210, 120),
+            EndColor = Smoke.WithAlpha(0f),
+            SpreadAngle = 25f,
+            SpeedMin = 0.3f,
+            SpeedMax = 0.8f,
+            StartSize = 0.2f,
+            EndSize = 0.45f,
+            LifetimeMin = 0.3f,
+            LifetimeMax = 0.6f,
+            Gravity = new Vector3(0f, 0.5f, 0f),
+        });
+        // The trail blows backwards, out of the missile's tail.
+        trail.Transform.LocalEulerAngles = new Vector3(0f, -90f, 0f);
+    });
+
+    private static Template ExplosionTemplate() => new("MissileExplosion", blast =>
+    {
+        Burst(blast, "Fire", new Vector3(0f, 0f, -0.5f), Color.FromBytes(255, 235, 140), Ember.WithAlpha(0f), 90, 9f, 0.45f, 128);
+        Burst(blast, "Smoke", new Vector3(0f, 0f, -0.4f), Smoke, Smoke.WithAlpha(0f), 40, 3f, 0.7f);
+        var flash = Shape(blast, "Flash", new Vector3(0f, 0f, -0.4f), new Vector3(0.3f), new Material(Color.FromBytes(255, 210, 110, 200)) { Unlit = true }, PrimitiveKind.Sphere);
+        flash.AddComponent(new BlastFlash { Radius = Missile.BlastRadius });
+    });
+
+    private static SolarPanel BuildSolarPanel(Scene scene)
+    {
+        var root = scene.CreateObject("SolarPanel");
+        var steel = new Material(Steel);
+        Shape(root, "Pole", new Vector3(0f, -0.5f, 0f), new Vector3(0.08f, 0.5f, 0.08f), steel, PrimitiveKind.Cylinder);
+        var leaf = scene.CreateObject("Leaf", root);
+        // Tilted towards the sun and the camera, cells in a 3 × 2 grid on a steel frame.
+        leaf.Transform.LocalEulerAngles = new Vector3(-35f, 0f, 0f);
+        Shape(leaf, "Frame", Vector3.Zero, new Vector3(1.5f, 0.06f, 0.95f), steel);
+        var cell = Glowing(Color.FromBytes(40, 90, 200), 0.25f);
+        for (var x = 0; x < 3; x++)
+        {
+            for (var z = 0; z < 2; z++)
+                Shape(leaf, "Cell", new Vector3(-0.48f + 0.48f * x, 0.04f, -0.22f + 0.44f * z), new Vector3(0.44f, 0.03f, 0.4f), cell);
+        }
+
+        var panel = root.AddComponent(new SolarPanel { Leaf = leaf });
+        root.SetActive(false);
+        return panel;
+    }
+}

@@ -22,7 +22,9 @@ namespace Pitmaul.Desktop.Autoplay;
 /// paints and plays a level. It opens every chest of the chest room, refilling the keys by video at
 /// its seeded chance. Now and then it visits the city from the menu (<see cref="CityVisitor"/>). It
 /// waits while a level transition plays. On end screens it declines the video offers, and it closes
-/// publisher overlays the cheapest way (a refill video it chose, or a skin's, is watched); told to
+/// publisher overlays the cheapest way (a refill video it chose, or a skin's, is watched); the
+/// boosters' offers it takes when free and by a seeded coin flip when they cost an ad, waiting such a
+/// video out (see <see cref="OfferTaker"/>); told to
 /// watch ads, it takes an end screen's video offer once per showing and watches every ad instead.
 /// With no head or nothing left to dig it goes back to the menu. It lives in the persistent scene and
 /// runs on unscaled time, so overlays that pause the game do not stop it; its choices come from the run's seed.
@@ -52,6 +54,9 @@ internal sealed class AutoPlayer : Component
 
     private const string BackButtonName = "Back";
 
+    /// <summary>Mixed into the run's seed for the offer coin, so it does not repeat the other choices' draws.</summary>
+    private const int OfferSeedSalt = 0x5EED;
+
     private readonly LocalPublisher _publisher;
     private readonly List<SceneObject> _blocks = new();
     private readonly List<IUsesSteering> _steered = new();
@@ -61,6 +66,7 @@ internal sealed class AutoPlayer : Component
     private readonly List<Pitmaul.Transitions.ITransitionController> _transitions = new();
     private readonly AutoplayTapper _tapper = new();
     private readonly AdWatcher? _watcher;
+    private readonly OfferTaker _offers;
     private readonly CityVisitor _city = new();
     private readonly RandomSource _random;
     private readonly AutoplayChestRoom _chestRoom;
@@ -87,6 +93,7 @@ internal sealed class AutoPlayer : Component
         _chestRoom = new AutoplayChestRoom(_random);
         _drawer = new AutoplayDrawer(_random);
         if (watchAds) _watcher = new AdWatcher();
+        _offers = new OfferTaker(seed ^ OfferSeedSalt);
     }
 
     /// <summary>Puts an autoplay into the runtime's persistent scene; it plays from the next frame on, choosing by <paramref name="seed"/>.</summary>
@@ -102,6 +109,7 @@ internal sealed class AutoPlayer : Component
     protected override void OnUpdate()
     {
         var seconds = Runtime.Time.UnscaledDeltaTime;
+        _offers.NewFrame();
         _steering.Direction = Vector2.Zero;
         var tapping = Runtime.Scenes.FindObjectOfType<TapControl>(includeInactive: true) is { tapControlChosen: true };
         if (!tapping) TakeOverSteering();
@@ -119,8 +127,9 @@ internal sealed class AutoPlayer : Component
         }
 
         if (_chestRoom.Play(Runtime, seconds) || _drawer.Play(Runtime, seconds)) return;
-        if (ChooseAtEndScreen(seconds)) return;
         var manager = GameManager.Instance;
+        if (manager is not null && _offers.TakeBonusLevel(Runtime, manager, seconds)) return;
+        if (ChooseAtEndScreen(seconds)) return;
         if (manager is null)
         {
             if (Pitmaul.City.CityBuildingManager.Instance is { } city) _city.Visit(Runtime, city, seconds);
@@ -197,6 +206,12 @@ internal sealed class AutoPlayer : Component
             BetweenGames();
         }
 
+        if (_offers.TakeAtMenu(Runtime))
+        {
+            _menuSeconds = 0f;
+            return;
+        }
+
         _menuSeconds += seconds;
         if (_menuSeconds < MenuSettleSeconds) return;
         _menuSeconds = 0f;
@@ -223,6 +238,7 @@ internal sealed class AutoPlayer : Component
 
         _idleSeconds = 0f;
         if (ChaseKey(head.Transform.Position, seconds, tapping)) return;
+        if (_offers.TakeInGame(Runtime)) return;
         if (GaveUpStuckGame(manager, seconds)) return;
         if (tapping) _tapper.Steer(Runtime, head.Transform.Position, _target!.Transform.Position, seconds);
         else _steering.Direction = DigTarget.SteerToward(head.Transform.Position, _target!.Transform.Position, _steering.Direction);
@@ -373,13 +389,19 @@ internal sealed class AutoPlayer : Component
     }
 
     /// <summary>
-    /// Closes an overlay without watching or buying anything, but for the key refill video it chose,
-    /// which is watched to its reward; an ad whose close control is not up yet is waited out.
+    /// Closes an overlay without watching or buying anything, but for the key refill video and the
+    /// boosters' videos it chose, which are watched to their reward; an ad whose close control is not
+    /// up yet is waited out.
     /// </summary>
     private void Close(PublisherOverlay overlay)
     {
         switch (overlay)
         {
+            case AdOverlay { IsRewarded: true } video when video.Placement == _offers.WatchPlacement:
+                if (!video.RewardEarned) return;
+                video.PressClose();
+                _offers.Watched();
+                break;
             case AdOverlay ad:
                 if (_chestRoom.WatchingRefill && ad.IsRewarded && ad.Placement == ChestRoomAdapter.RewardedPlacement)
                 {

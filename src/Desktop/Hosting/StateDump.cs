@@ -6,8 +6,8 @@ namespace Pitmaul.Desktop.Hosting;
 /// <summary>
 /// The one JSON object printed at exit with --dump-state: the active scene's name, every stored key
 /// (sorted, as JSON numbers or strings) and the run's counters: frames and steps, games, money
-/// earned, failed store flushes, scene loads by name, warning and error lines, frame times and
-/// garbage collections. A subsystem adds its own counters in
+/// earned, failed store flushes, scene loads by name, the boosters and bonuses, warning and error
+/// lines, frame times and garbage collections. A subsystem adds its own counters in
 /// <see cref="WriteCounters"/>.
 /// </summary>
 internal static class StateDump
@@ -63,6 +63,7 @@ internal static class StateDump
         json.WriteStartObject("scenes");
         foreach (var (name, loads) in session.Tally.SceneLoads) json.WriteNumber(name, loads);
         json.WriteEndObject();
+        WriteBoosters(json, counters.Boosters);
         json.WriteNumber("warnings", session.Tally.Warnings);
         json.WriteNumber("errors", session.Tally.Errors);
         session.Frames.WriteTo(json);
@@ -103,6 +104,25 @@ internal static class StateDump
         }
 
         return owned;
+    }
+
+    /// <summary>Pickup effects, boost buttons and bubble prizes by kind, then salvos, missiles, drill boosts, drone flights and bonus levels.</summary>
+    private static void WriteBoosters(Utf8JsonWriter json, Pitmaul.Boosters.BoosterCounters boosters)
+    {
+        json.WriteStartObject("boosterEffects");
+        foreach (var effect in Enum.GetValues<Pitmaul.Boosters.BoosterEffect>()) json.WriteNumber(effect.ToString(), boosters.Effect(effect));
+        json.WriteEndObject();
+        json.WriteStartObject("boostButtons");
+        foreach (var boost in Enum.GetValues<Pitmaul.Boosters.BoostButtonType>()) json.WriteNumber(boost.ToString(), boosters.BoostButton(boost));
+        json.WriteEndObject();
+        json.WriteNumber("missileSalvos", boosters.MissileSalvos);
+        json.WriteNumber("missilesExploded", boosters.MissilesExploded);
+        json.WriteNumber("drillBoosts", boosters.DrillBoosts);
+        json.WriteNumber("droneFlights", boosters.DroneFlights);
+        json.WriteStartObject("bubblePrizes");
+        foreach (var prize in Enum.GetValues<Pitmaul.Boosters.BonusType>()) json.WriteNumber(prize.ToString(), boosters.BubblePrize(prize));
+        json.WriteEndObject();
+        json.WriteNumber("bonusLevels", boosters.BonusLevels);
     }
 
     private static void WriteValue(Utf8JsonWriter json, string key, StoredValue value)

@@ -19,6 +19,9 @@ public sealed class MissileLauncher : Component
     /// <summary>The barrel's angles above the horizon at the four launches.</summary>
     public static readonly float[] LaunchAngles = { 45f, 30f, 15f, 0f };
 
+    /// <summary>Seconds of rounding a turn's end may fall short by.</summary>
+    private const float TimeSlack = 0.001f;
+
     private readonly BoosterCounters? _counters;
     private float _side = 1f;
 
@@ -77,23 +80,26 @@ public sealed class MissileLauncher : Component
         Barrel.Transform.Rotation = yaw * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
     }
 
+    // Each turn ends at a whole multiple of the turn time from the start, whatever the frame times add up to.
     private IEnumerator Salvo()
     {
-        foreach (var target in LaunchAngles)
+        var start = Runtime.Time.Time;
+        for (var turn = 0; turn < LaunchAngles.Length; turn++)
         {
             var from = Angle;
-            for (var t = 0f; t < TurnSeconds;)
+            var target = LaunchAngles[turn];
+            while (Runtime.Time.Time - start < (turn + 1) * TurnSeconds - TimeSlack)
             {
                 yield return null;
-                t += Runtime.Time.DeltaTime;
-                Aim(from + (target - from) * Math.Clamp(t / TurnSeconds, 0f, 1f));
+                var t = Math.Clamp((Runtime.Time.Time - start - turn * TurnSeconds) / TurnSeconds, 0f, 1f);
+                Aim(from + (target - from) * t);
             }
 
             Aim(target);
             Launch();
         }
 
-        for (var t = 0f; t < TurnSeconds; t += Runtime.Time.DeltaTime) yield return null;
+        while (Runtime.Time.Time - start < (LaunchAngles.Length + 1) * TurnSeconds - TimeSlack) yield return null;
         if (GameManager.Instance?.Cam is { } cam && CameraTarget is not null && cam.custom == CameraTarget.Transform) cam.custom = null;
         Owner.SetActive(false);
     }

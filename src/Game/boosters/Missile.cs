@@ -29,10 +29,10 @@ public sealed class Missile : Component
     public Missile(BoosterCounters? counters = null) => _counters = counters;
 
     /// <summary>Metres per second along its nose.</summary>
-    public float Speed { get; set; } = 7f;
+    public float Speed { get; set; } = 9f;
 
     /// <summary>Degrees per second its nose turns about its own z axis; negative turns it down.</summary>
-    public float DropRate { get; set; } = -32f;
+    public float DropRate { get; set; } = -25f;
 
     /// <summary>Radius around the nose that counts as touching a block.</summary>
     public float NoseRadius { get; set; } = 0.2f;

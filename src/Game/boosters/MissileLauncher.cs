@@ -3,14 +3,16 @@ using System.Numerics;
 using Engine.Scenes;
 using Pitmaul.Core;
 using Pitmaul.Feedback;
+using Pitmaul.Level;
 
 namespace Pitmaul.Boosters;
 
 /// <summary>
-/// The missile pod on the machine's roof. Each time it is switched on it fires a salvo: the barrel
-/// points along the world's x axis towards the wall, raised 45°, and lowers to 30°, 15° and 0° over
-/// a second each, firing one missile at the end of each turn; the camera frames the salvo meanwhile.
-/// Then the pod switches itself off and the camera follows the head again.
+/// The missile pod on the machine's roof. Each time it is switched on it fires a salvo: its mast lifts
+/// the barrel to the height of the wall's lower part, the barrel points along the world's x axis
+/// towards the wall, raised 45°, and lowers to 30°, 15° and 0° over a second each, firing one missile
+/// at the end of each turn; the camera frames the salvo meanwhile. Then the pod switches itself off
+/// and the camera follows the head again.
 /// </summary>
 public sealed class MissileLauncher : Component
 {
@@ -21,6 +23,10 @@ public sealed class MissileLauncher : Component
 
     /// <summary>Seconds of rounding a turn's end may fall short by.</summary>
     private const float TimeSlack = 0.001f;
+
+    private const float MastFoot = 0.3f;
+
+    private const float MastThickness = 0.16f;
 
     private readonly BoosterCounters? _counters;
     private float _side = 1f;
@@ -40,6 +46,21 @@ public sealed class MissileLauncher : Component
 
     /// <summary>Seconds of each turn of the barrel.</summary>
     public float TurnSeconds { get; set; } = 1f;
+
+    /// <summary>The part the mast lifts: it carries the barrel.</summary>
+    public SceneObject? Lift { get; set; }
+
+    /// <summary>The mast, a unit-height shape stretched from the roof to the lift.</summary>
+    public SceneObject? Mast { get; set; }
+
+    /// <summary>Metres over the wall's foot the barrel fires from, so that the flat missiles meet the wall too.</summary>
+    public float FiringHeight { get; set; } = 2.5f;
+
+    /// <summary>Seconds the mast takes to rise, within the first turn.</summary>
+    public float RiseSeconds { get; set; } = 0.6f;
+
+    /// <summary>Metres the mast lifts the barrel for this salvo.</summary>
+    public float LiftHeight { get; private set; }
 
     /// <summary>Missiles fired by the salvo now running or last run.</summary>
     public int Fired { get; private set; }
@@ -67,7 +88,10 @@ public sealed class MissileLauncher : Component
         if (MachineSpots.ActiveMachine(Runtime) is not { } machine) return;
         _side = MachineSpots.WallSide(Runtime, machine.Transform.Position);
         Transform.Position = MachineSpots.OnRoof(machine, _side, -1.3f, 0f, 0f);
-        if (CameraTarget is not null) CameraTarget.Transform.Position = Transform.Position + new Vector3(_side * 4.5f, 3.5f, 0f);
+        var foot = SceneLookup.Find<ILevelGenerator>(Runtime) is Component generator ? generator.Transform.Position.Y : Transform.Position.Y;
+        LiftHeight = MathF.Max(0f, foot + FiringHeight - Transform.Position.Y);
+        SetLift(0f);
+        if (CameraTarget is not null) CameraTarget.Transform.Position = Transform.Position + new Vector3(_side * 4.5f, LiftHeight + 2f, 0f);
     }
 
     /// <summary>Turns the barrel to <paramref name="degrees"/> above the horizon, on the wall's side.</summary>
@@ -91,8 +115,9 @@ public sealed class MissileLauncher : Component
             while (Runtime.Time.Time - start < (turn + 1) * TurnSeconds - TimeSlack)
             {
                 yield return null;
-                var t = Math.Clamp((Runtime.Time.Time - start - turn * TurnSeconds) / TurnSeconds, 0f, 1f);
-                Aim(from + (target - from) * t);
+                var elapsed = Runtime.Time.Time - start;
+                Aim(from + (target - from) * Math.Clamp((elapsed - turn * TurnSeconds) / TurnSeconds, 0f, 1f));
+                SetLift(LiftHeight * Math.Clamp(elapsed / RiseSeconds, 0f, 1f));
             }
 
             Aim(target);
@@ -102,6 +127,15 @@ public sealed class MissileLauncher : Component
         while (Runtime.Time.Time - start < (LaunchAngles.Length + 1) * TurnSeconds - TimeSlack) yield return null;
         if (GameManager.Instance?.Cam is { } cam && CameraTarget is not null && cam.custom == CameraTarget.Transform) cam.custom = null;
         Owner.SetActive(false);
+    }
+
+    private void SetLift(float height)
+    {
+        if (Lift is not null) Lift.Transform.LocalPosition = new Vector3(0f, height, 0f);
+        if (Mast is null) return;
+        Mast.SetActive(height > 0.01f);
+        Mast.Transform.LocalPosition = new Vector3(0f, MastFoot + height / 2f, 0f);
+        Mast.Transform.LocalScale = new Vector3(MastThickness, height / 2f, MastThickness);
     }
 
     private void Launch()

@@ -31,6 +31,9 @@ public sealed class RvDrillBoost : SingletonMB<RvDrillBoost>, IDrillBoost
     /// <summary>...and the stored power below this.</summary>
     public const int PowerBelow = 14;
 
+    /// <summary>Seconds of rounding a second of the countdown may fall short by.</summary>
+    private const float TimeSlack = 0.001f;
+
     private readonly List<TreadmillController> _treadmills = new();
     private readonly BoosterCounters? _counters;
     private GameManager? _manager;
@@ -200,10 +203,11 @@ public sealed class RvDrillBoost : SingletonMB<RvDrillBoost>, IDrillBoost
         _timer?.Owner.SetActive(true);
         ShowTime();
         if (_shine is not null) _shine.Enabled = false;
-        var second = new WaitSeconds(1f);
-        while (currentTime > 0)
+        // Each second ends a whole second from the start, whatever the frame times add up to.
+        var start = Runtime.Time.Time;
+        for (var elapsed = 1; currentTime > 0; elapsed++)
         {
-            yield return second;
+            while (Runtime.Time.Time - start < elapsed - TimeSlack) yield return null;
             currentTime--;
             ShowTime();
         }

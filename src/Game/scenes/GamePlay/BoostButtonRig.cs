@@ -62,8 +62,11 @@ public static class BoostButtonRig
         var pod = scene.CreateObject("MissileLauncher");
         var steel = new Material(Steel);
         Shape(pod, "Base", new Vector3(0f, 0.12f, 0f), new Vector3(0.7f, 0.24f, 0.6f), steel);
-        Shape(pod, "Post", new Vector3(0f, 0.35f, 0f), new Vector3(0.2f, 0.3f, 0.2f), steel, PrimitiveKind.Cylinder);
-        var barrel = scene.CreateObject("Barrel", pod);
+        // The mast is a cylinder of height 2 stretched by the launcher; the lift rides on top of it.
+        var mast = Shape(pod, "Mast", new Vector3(0f, 0.3f, 0f), new Vector3(0.16f, 0f, 0.16f), new Material(LightSteel), PrimitiveKind.Cylinder);
+        var lift = pod.Scene.CreateObject("Lift", pod);
+        Shape(lift, "Post", new Vector3(0f, 0.35f, 0f), new Vector3(0.2f, 0.15f, 0.2f), steel, PrimitiveKind.Cylinder);
+        var barrel = scene.CreateObject("Barrel", lift);
         barrel.Transform.LocalPosition = new Vector3(0f, 0.55f, 0f);
         var olive = new Material(Color.FromBytes(90, 120, 70));
         Shape(barrel, "Tubes", new Vector3(0.25f, 0f, 0f), new Vector3(0.9f, 0.36f, 0.5f), olive);
@@ -82,6 +85,8 @@ public static class BoostButtonRig
         var launcher = pod.AddComponent(new MissileLauncher(counters)
         {
             Barrel = barrel,
+            Lift = lift,
+            Mast = mast,
             LaunchPoint = launchPoint,
             Missile = MissileTemplate(counters),
             CameraTarget = cameraTarget,

@@ -198,7 +198,7 @@ public sealed class BoostButtonTests
         Assert.Equal(missile.Broken, progress.DestroyedByPlayer - counted);
         Assert.Equal(BlockTags.Piece, first.Tag);
         var blast = game.Runtime.Scenes.ActiveScene!.Find("MissileExplosion(Clone)")!.Transform.Position;
-        Assert.True(blast.X < first.Transform.Position.X + 0.5f);
+        Assert.True(blast.X < rest[first].X + 0.5f);
         Assert.All(blocks.Where(b => Vector3.Distance(rest[b], blast) > Missile.BlastRadius + 0.2f), b => Assert.NotEqual(BlockTags.Piece, b.Tag));
         Assert.All(blocks.Where(b => Vector3.Distance(rest[b], blast) < Missile.BlastRadius - 0.2f), b => Assert.Equal(BlockTags.Piece, b.Tag));
         game.StepSeconds(Missile.EffectSeconds);

@@ -14,7 +14,7 @@ namespace Pitmaul.Desktop.Autoplay;
 
 /// <summary>
 /// A simple player for soak runs and benchmarks (--autoplay). At the menu it presses play; in a
-/// game it steers the head at full power toward the nearest intact block: with a joystick scheme
+/// game it steers the head at full power toward a pickup on the wall, else the nearest intact block: with a joystick scheme
 /// by overriding every steering source, with tap control by tapping the screen where the block
 /// shows; a key on the level is chased first for a few seconds. Between games it gets a skin when it
 /// can (buying it, or watching a video toward it) and spends its money on the cheapest upgrades, and
@@ -302,13 +302,18 @@ internal sealed class AutoPlayer : Component
         if (_target is not null && DigTarget.IsIntact(_target) && _retargetIn > 0f) return true;
         _retargetIn = RetargetSeconds;
         _blocks.Clear();
-        if (Runtime.Scenes.ActiveScene is { } scene)
+        var scene = Runtime.Scenes.ActiveScene;
+        // A pickup on the wall is a prize: the head goes for it before the nearest block.
+        scene?.FindWithTag(DigTarget.PickupTag, _blocks);
+        var pickup = DigTarget.Nearest(head, _blocks);
+        _blocks.Clear();
+        if (scene is not null)
         {
             scene.FindWithTag(DigTarget.IntactBlockTag, _blocks);
             scene.FindWithTag(DigTarget.IntactGemTag, _blocks);
         }
 
-        _target = DigTarget.Nearest(head, _blocks);
+        _target = pickup ?? DigTarget.Nearest(head, _blocks);
         if (_blocks.Count != _intactBlocks) _stuckSeconds = 0f;
         _intactBlocks = _blocks.Count;
         _blocks.Clear();

@@ -12,13 +12,16 @@ internal static class DigTarget
     /// <summary>Tag of an intact gem holder.</summary>
     public const string IntactGemTag = "Gem";
 
+    /// <summary>Tag of a level pickup, a prize the head takes by touching it.</summary>
+    public const string PickupTag = "Booster";
+
     /// <summary>Closer than this (metres) the head is on its target and keeps pushing the same way.</summary>
     private const float OnTargetDistance = 1e-3f;
 
-    /// <summary>True while <paramref name="block"/> is still there to dig: active, not being destroyed, tagged intact.</summary>
+    /// <summary>True while <paramref name="block"/> is still there to dig (or to take): active, not being destroyed, tagged intact or a pickup.</summary>
     public static bool IsIntact(SceneObject block)
         => block is { IsDestroyed: false, IsPendingDestroy: false, ActiveInHierarchy: true }
-           && (block.CompareTag(IntactBlockTag) || block.CompareTag(IntactGemTag));
+           && (block.CompareTag(IntactBlockTag) || block.CompareTag(IntactGemTag) || block.CompareTag(PickupTag));
 
     /// <summary>
     /// The intact block nearest to <paramref name="head"/> in the wall's plane (x and y; the wall

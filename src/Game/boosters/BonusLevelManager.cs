@@ -118,6 +118,7 @@ public sealed class BonusLevelManager : SingletonMB<BonusLevelManager>, IBonusLe
         store.SetInt(StoreKeys.BonusLevelNumberActivated, ActivatedCount + 1);
         m_BonusLevelReturnId = store.GetInt(StoreKeys.ReturnFromGame, 0);
         _counters?.CountBonusLevel();
+        Runtime.Log.Info($"Boosters: bonus level {ActivatedCount} taken");
         CanShowBonusLevelRV = false;
         (_manager ?? GameManager.Instance)?.EndGame();
     }

@@ -110,6 +110,7 @@ public sealed class BubbleBonusManager : Component, IBonusBubble, IFuelBubbles
         var prize = _candidates[Runtime.Random.Range(0, _candidates.Count)];
         LastPrize = prize;
         _counters?.CountBubblePrize(prize);
+        Runtime.Log.Info($"Boosters: the bubble gave {prize}");
         switch (prize)
         {
             case BonusType.Fuel:

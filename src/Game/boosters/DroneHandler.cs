@@ -117,6 +117,7 @@ public sealed class DroneHandler : Component
         _initialTime = _drillTime;
         if (FillAmount is not null) FillAmount.Transform.LocalScale = Vector3.One;
         _counters?.CountDroneFlight();
+        Runtime.Log.Info($"Boosters: the drone takes off for {_drillTime:0} s");
     }
 
     public void FindNewTarget()

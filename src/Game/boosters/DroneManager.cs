@@ -42,9 +42,9 @@ public sealed class DroneManager : Component
     public List<DroneHandler> _currentDrone { get; } = new();
 
     /// <summary>Where the dock sits on the machine's roof: metres along the body towards the wall, at this depth.</summary>
-    public float DockAlong { get; set; } = -0.2f;
+    public float DockAlong { get; set; } = -1.2f;
 
-    public float DockDepth { get; set; } = 0.05f;
+    public float DockDepth { get; set; } = 0.2f;
 
     /// <summary>Units of the drone item owned.</summary>
     public int Units => _inventory?.GetInventoryCount(DroneItem) ?? SceneLookup.Find<IItemInventory>(Runtime)?.GetInventoryCount(DroneItem) ?? 0;

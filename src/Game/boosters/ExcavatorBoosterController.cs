@@ -157,6 +157,7 @@ public sealed class ExcavatorBoosterController : SingletonMB<ExcavatorBoosterCon
     private void AwardBooster(bool interstitialShown, BoostButtonType boost)
     {
         _counters?.CountBoostButton(boost);
+        Runtime.Log.Info($"Boosters: the boost button gave {boost}");
         switch (boost)
         {
             case BoostButtonType.Missile:

@@ -103,6 +103,7 @@ public sealed class RvDrillBoost : SingletonMB<RvDrillBoost>, IDrillBoost
         _button?.Owner.SetActive(false);
         Runtime.Store.SetInt(StoreKeys.BoostDrillUsed, 1);
         _counters?.CountDrillBoost();
+        Runtime.Log.Info("Boosters: drill boost taken");
         SceneLookup.Find<IUpgradeApplier>(Runtime)?.UpdateLong();
     }
 

@@ -142,7 +142,8 @@ public sealed class LevelPickupTests
 
         var timer = game.Get<PowerTimer>();
         Trigger(game, BoosterEffect.Power);
-        Assert.InRange(timer.timer, 5f, 19f);
+        // A frame of the countdown has run already.
+        Assert.InRange(timer.timer, 5f - 0.1f, 19f);
         var head = game.Get<Upgrade>().PlayerHead!;
         Assert.Equal(29, head.amount);
         Assert.Equal(UpgradeFormulas.MaxHeadScale, head.Transform.LocalScale.X, 4);

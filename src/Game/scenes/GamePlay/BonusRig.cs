@@ -17,10 +17,13 @@ public static class BonusRig
 {
     public const float BubbleSize = 210f;
 
-    /// <summary>The bubble drifts between these anchored points of the menu (from its top centre), over the free sky.</summary>
+    /// <summary>
+    /// The bubble drifts between these anchored points of the menu (from its top centre): over the sky
+    /// and the wall on the right, under the level pill and clear of the menu's buttons.
+    /// </summary>
     public static readonly Vector2[] DriftPoints =
     {
-        new(-300f, -560f), new(-120f, -700f), new(60f, -600f), new(300f, -720f), new(-260f, -800f), new(200f, -540f),
+        new(340f, -560f), new(375f, -500f), new(330f, -620f), new(370f, -640f), new(350f, -520f),
     };
 
     private static readonly string[] s_prizePictures = { "coin", "fuel", "upgrade_length", "upgrade_fuel", "upgrade_power", "upgrade_size", "icon_multiplier" };
@@ -67,11 +70,9 @@ public static class BonusRig
 
         BoosterArt.Translated(Ui.Text(card, "Description", "Dig a golden wall for big money!", Ui.Center, new Vector2(0f, -30f), new Vector2(800f, 110f), 52f, Ui.Ink), "BonusLevel_Description");
         var accept = Ui.Button(card, "Accept", "Go!", Ui.Bottom, new Vector2(0f, 300f), new Vector2(600f, 170f), Ui.Positive, bonus.OnRVClicked, 80f);
-        // The label keeps to the right of the video mark.
+        // The label stays centred whether the video mark shows or not; it keeps clear of the mark's room.
         var label = accept.Owner.Transform.Find("Label")!.Owner;
-        var labelRect = label.GetComponent<UIRect>()!;
-        labelRect.AnchoredPosition = new Vector2(60f, 0f);
-        labelRect.SizeDelta -= new Vector2(120f, 0f);
+        label.GetComponent<UIRect>()!.SizeDelta -= new Vector2(240f, 0f);
         BoosterArt.Translated(label.GetComponent<UIText>()!, "BonusLevel_Go");
         var video = Ui.Icon(accept.Owner, "Video", "video", new Vector2(0f, 0.5f), new Vector2(90f, 0f), 100f);
         bonus._RVIcon = video.Owner;

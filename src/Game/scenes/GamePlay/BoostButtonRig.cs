@@ -14,12 +14,14 @@ namespace Pitmaul.Scenes.GamePlay;
 /// </summary>
 public static class BoostButtonRig
 {
-    /// <summary>Anchor of the HUD's right-hand column of offers: the middle of the right edge.</summary>
-    public static readonly Vector2 RightEdge = new(1f, 0.5f);
+    /// <summary>The HUD's offers sit in the bottom corners, clear of the sell zone's badges and the fuel gauge.</summary>
+    public static readonly Vector2 BottomRight = new(1f, 0f);
 
-    public static readonly Vector2 ButtonPosition = new(-150f, 300f);
+    public static readonly Vector2 BottomLeft = new(0f, 0f);
 
-    public static readonly Vector2 ButtonSize = new(250f, 270f);
+    public static readonly Vector2 ButtonPosition = new(-150f, 400f);
+
+    public static readonly Vector2 ButtonSize = new(240f, 260f);
 
     private static readonly Color MissileWhite = Color.FromBytes(236, 238, 240);
 
@@ -37,24 +39,18 @@ public static class BoostButtonRig
 
     private static void BuildButton(SceneObject hud, ExcavatorBoosterController controller)
     {
-        var card = Ui.Panel(hud, "BoostButton", RightEdge, ButtonPosition, ButtonSize, Ui.Sky, 48f);
-        var button = card.Owner.AddComponent<UIButton>();
-        card.Owner.Tag = Feedback.UIAudio.ButtonTag;
-        button.Clicked += controller.OnClick;
-        // A glow ring behind the card, so an offer that appears mid-game catches the eye.
-        var glow = Ui.Panel(card.Owner, "Glow", Ui.Center, Vector2.Zero, ButtonSize + new Vector2(30f, 30f), Ui.Accent.WithAlpha(0f), 62f);
-        glow.RaycastTarget = false;
-        card.Owner.AddComponent(new UIShine { Glow = glow });
-        controller.icon = Ui.Icon(card.Owner, "Icon", "missile", Ui.Top, new Vector2(0f, -95f), 140f);
         // The controller writes the label for each boost; it reads right from the start.
-        var label = Ui.Text(card.Owner, "Label", Localization.Localization.GetTranslation("RocketLauncher"), Ui.Bottom, new Vector2(0f, 55f), new Vector2(230f, 90f), 40f, Ui.Paper);
-        label.Outline = 3f;
-        controller.BoostDescription = label;
-        var ad = Ui.Panel(card.Owner, "AdMark", Ui.TopRight, new Vector2(-10f, -10f), new Vector2(84f, 84f), Ui.Danger, 42f);
-        Ui.Icon(ad.Owner, "Video", "video", Ui.Center, Vector2.Zero, 56f);
-        controller.VideoImage = ad.Owner;
-        controller.BoostButton = card.Owner;
-        card.Owner.SetActive(false);
+        var card = Card(hud, "BoostButton", BottomRight, ButtonPosition, ButtonSize, Ui.Sky, "missile", Localization.Localization.GetTranslation("RocketLauncher"));
+        card.Button.Clicked += controller.OnClick;
+        // A glow behind the card, so an offer that appears mid-game catches the eye.
+        var glow = Ui.Panel(card.Button.Owner, "Glow", Ui.Center, Vector2.Zero, ButtonSize + new Vector2(30f, 30f), Ui.Accent.WithAlpha(0f), 62f);
+        glow.RaycastTarget = false;
+        card.Button.Owner.AddComponent(new UIShine { Glow = glow });
+        controller.icon = card.Icon;
+        controller.BoostDescription = card.Label;
+        controller.VideoImage = card.AdMark;
+        controller.BoostButton = card.Button.Owner;
+        card.Button.Owner.SetActive(false);
     }
 
     private static MissileLauncher BuildLauncher(Scene scene, BoosterCounters counters)
@@ -126,13 +122,7 @@ public static class BoostButtonRig
         trail.Transform.LocalEulerAngles = new Vector3(0f, -90f, 0f);
     });
 
-    private static Template ExplosionTemplate() => new("MissileExplosion", blast =>
-    {
-        Burst(blast, "Fire", new Vector3(0f, 0f, -0.5f), Color.FromBytes(255, 235, 140), Ember.WithAlpha(0f), 90, 9f, 0.45f, 128);
-        Burst(blast, "Smoke", new Vector3(0f, 0f, -0.4f), Smoke, Smoke.WithAlpha(0f), 40, 3f, 0.7f);
-        var flash = Shape(blast, "Flash", new Vector3(0f, 0f, -0.4f), new Vector3(0.3f), new Material(Color.FromBytes(255, 210, 110, 200)) { Unlit = true }, PrimitiveKind.Sphere);
-        flash.AddComponent(new BlastFlash { Radius = Missile.BlastRadius });
-    });
+    private static Template ExplosionTemplate() => new("MissileExplosion", blast => Blast(blast, Missile.BlastRadius));
 
     private static SolarPanel BuildSolarPanel(Scene scene)
     {

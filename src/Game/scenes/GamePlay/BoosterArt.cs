@@ -9,6 +9,9 @@ using Pitmaul.Localization;
 namespace Pitmaul.Scenes.GamePlay;
 
 /// <summary>The shapes, bursts and labels the boosters are built from, in the game's low-poly look.</summary>
+/// <summary>The parts of an offer button.</summary>
+internal readonly record struct OfferCard(UIButton Button, UIImage Icon, UIText Label, SceneObject AdMark);
+
 internal static class BoosterArt
 {
     public static readonly Color Gold = Color.FromBytes(255, 196, 37);
@@ -55,6 +58,40 @@ internal static class BoosterArt
         });
         if (count > 0) holder.AddComponent(new EffectBurst { Count = count });
         return emitter;
+    }
+
+    /// <summary>An explosion of <paramref name="radius"/> metres, played when its object is switched on: fire, sparks, smoke and a flash that swells and fades.</summary>
+    public static void Blast(SceneObject parent, float radius)
+    {
+        var front = new Vector3(0f, 0f, -0.45f);
+        var fire = Burst(parent, "Fire", front, Color.FromBytes(255, 214, 80), Color.FromBytes(225, 60, 20, 0), (int)(60 * radius), 6f * radius, 0.3f + 0.12f * radius, 160);
+        fire.Gravity = new Vector3(0f, 1f, 0f);
+        Burst(parent, "Sparks", front, Color.FromBytes(255, 250, 210), Ember.WithAlpha(0f), (int)(30 * radius), 11f * radius, 0.1f, 64);
+        var smoke = Burst(parent, "Smoke", front with { Z = -0.35f }, Color.FromBytes(70, 68, 72, 230), Color.FromBytes(110, 108, 112, 0), (int)(26 * radius), 2f * radius, 0.55f * radius + 0.2f);
+        smoke.Gravity = new Vector3(0f, 1.5f, 0f);
+        smoke.LifetimeMin = 0.8f;
+        smoke.LifetimeMax = 1.4f;
+        var flash = Shape(parent, "Flash", front, new Vector3(0.3f), new Material(Color.FromBytes(255, 236, 160, 220)) { Unlit = true }, PrimitiveKind.Sphere);
+        flash.AddComponent(new BlastFlash { Radius = radius });
+    }
+
+    /// <summary>
+    /// An offer button: a rounded card in <paramref name="color"/> with an icon above a label and a
+    /// red ad mark in its top right corner (shown or hidden by the offer).
+    /// </summary>
+    public static OfferCard Card(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, string icon, string label)
+    {
+        var card = Ui.Panel(parent, name, anchor, position, size, color, 48f);
+        card.Owner.Tag = Feedback.UIAudio.ButtonTag;
+        var button = card.Owner.AddComponent<UIButton>();
+        var iconSize = size.X * 0.58f;
+        var image = Ui.Icon(card.Owner, "Icon", icon, Ui.Top, new Vector2(0f, -(iconSize / 2f + 22f)), iconSize);
+        var text = Ui.Text(card.Owner, "Label", label, Ui.Bottom, new Vector2(0f, size.Y * 0.2f), new Vector2(size.X - 16f, size.Y * 0.34f), size.X / 6f, Ui.Paper);
+        text.Outline = 3f;
+        var markSize = size.X * 0.34f;
+        var ad = Ui.Panel(card.Owner, "AdMark", Ui.TopRight, new Vector2(-8f, -8f), new Vector2(markSize), Ui.Danger, markSize / 2f);
+        Ui.Icon(ad.Owner, "Video", "video", Ui.Center, Vector2.Zero, markSize * 0.66f);
+        return new OfferCard(button, image, text, ad.Owner);
     }
 
     /// <summary>Puts the text under translation by <paramref name="key"/>; it reads right at once.</summary>

@@ -22,23 +22,22 @@ public static class DrillBoostOffer
     public static RvDrillBoost Build(Scene scene, BoosterCounters counters)
     {
         var canvas = scene.Find("MainMenuCanvas", includeInactive: true) ?? throw new InvalidOperationException("the menu must be built before the drill boost");
-        var panel = Ui.Panel(canvas, "DrillBoost", Ui.Bottom, MenuPosition, Size, Ui.Accent, 56f);
-        panel.Owner.Tag = Feedback.UIAudio.ButtonTag;
-        var button = panel.Owner.AddComponent<UIButton>();
-        var glow = Ui.Panel(panel.Owner, "Glow", Ui.Center, Vector2.Zero, Size + new Vector2(36f, 36f), Ui.Paper.WithAlpha(0f), 70f);
+        var card = BoosterArt.Card(canvas, "DrillBoost", Ui.Bottom, MenuPosition, Size, Ui.Accent, "drill", "Drill boost");
+        var panel = card.Button.Owner;
+        var button = card.Button;
+        // Carrying the countdown it takes no presses, but it must not look switched off.
+        button.DisabledTint = Engine.Rendering.Color.White;
+        var label = BoosterArt.Translated(card.Label, "DrillBoost");
+        var glow = Ui.Panel(panel, "Glow", Ui.Center, Vector2.Zero, Size + new Vector2(36f, 36f), Ui.Paper.WithAlpha(0f), 70f);
         glow.RaycastTarget = false;
-        var shine = panel.Owner.AddComponent(new UIShine { Glow = glow });
-        Ui.Icon(panel.Owner, "Drill", "drill", Ui.Center, new Vector2(0f, 30f), 120f);
-        var label = BoosterArt.Translated(Ui.Text(panel.Owner, "Label", "Drill boost", Ui.Bottom, new Vector2(0f, 40f), new Vector2(176f, 70f), 38f, Ui.Paper), "DrillBoost");
-        label.Outline = 3f;
-        var timer = Ui.Text(panel.Owner, "Timer", "30", Ui.Bottom, new Vector2(0f, 42f), new Vector2(176f, 80f), 64f, Ui.Paper);
+        var shine = panel.AddComponent(new UIShine { Glow = glow });
+        // In the boosted game the card shows the seconds left where its label was.
+        var timer = Ui.Text(panel, "Timer", "30", Ui.Bottom, new Vector2(0f, Size.Y * 0.22f), new Vector2(Size.X - 16f, Size.Y * 0.4f), 64f, Ui.Paper);
         timer.Outline = 4f;
-        var ad = Ui.Panel(panel.Owner, "AdMark", Ui.TopRight, new Vector2(-6f, -6f), new Vector2(76f, 76f), Ui.Danger, 38f);
-        Ui.Icon(ad.Owner, "Video", "video", Ui.Center, Vector2.Zero, 50f);
         var drill = scene.CreateObject("RvDrillBoost").AddComponent(new RvDrillBoost(counters)
         {
             _button = button,
-            _adsPlayImage = ad.Owner,
+            _adsPlayImage = card.AdMark,
             _buttonText = label,
             _timer = timer,
             _shine = shine,
@@ -46,7 +45,7 @@ public static class DrillBoostOffer
             GamePosition = GamePosition,
         });
         button.Clicked += drill.ButtonCliced;
-        panel.Owner.SetActive(false);
+        panel.SetActive(false);
         return drill;
     }
 }

@@ -20,10 +20,12 @@ public static class DroneRig
     /// <summary>The drone's own physics layer: it flies through everything and pushes nothing.</summary>
     public const int DroneLayer = 13;
 
-    public static readonly Vector2 ButtonPosition = new(-150f, -230f);
+    public static readonly Vector2 ButtonPosition = new(150f, 400f);
 
     /// <summary>The body's docked place over the drone's dock.</summary>
-    private static readonly Vector3 Docked = new(0f, 0.32f, 0f);
+    private static readonly Vector3 Docked = new(0f, 0.5f, 0f);
+
+    private const float LookScale = 1.6f;
 
     private static readonly Color Hull = Color.FromBytes(250, 190, 30);
 
@@ -39,19 +41,14 @@ public static class DroneRig
 
     private static void BuildButton(SceneObject hud, IPublisher publisher)
     {
-        var holder = Ui.Box(hud, "DroneOffer", BoostButtonRig.RightEdge, ButtonPosition, BoostButtonRig.ButtonSize);
-        var card = Ui.Panel(holder, "DroneButton", Ui.Center, Vector2.Zero, BoostButtonRig.ButtonSize, Ui.Positive, 48f);
-        card.Owner.Tag = Feedback.UIAudio.ButtonTag;
-        var button = card.Owner.AddComponent<UIButton>();
-        Ui.Icon(card.Owner, "Icon", "icon_drone", Ui.Top, new Vector2(0f, -95f), 140f);
+        var holder = Ui.Box(hud, "DroneOffer", BoostButtonRig.BottomLeft, ButtonPosition, BoostButtonRig.ButtonSize);
         // The offer writes its label each game; it reads right from the start.
-        var label = Ui.Text(card.Owner, "Label", Localization.Localization.GetTranslation("DroneRV_Free"), Ui.Bottom, new Vector2(0f, 55f), new Vector2(230f, 90f), 40f, Ui.Paper);
-        label.Outline = 3f;
-        var ad = Ui.Panel(card.Owner, "AdMark", Ui.TopRight, new Vector2(-10f, -10f), new Vector2(84f, 84f), Ui.Danger, 42f);
-        Ui.Icon(ad.Owner, "Video", "video", Ui.Center, Vector2.Zero, 56f);
-        var offer = holder.AddComponent(new DroneRVButton(publisher) { Root = card.Owner, Text = label });
+        var card = Card(holder, "DroneButton", Ui.Center, Vector2.Zero, BoostButtonRig.ButtonSize, Ui.Positive, "icon_drone", Localization.Localization.GetTranslation("DroneRV_Free"));
+        var button = card.Button;
+        var label = card.Label;
+        card.Button.Owner.SetActive(false);
+        var offer = holder.AddComponent(new DroneRVButton(publisher) { Root = button.Owner, Text = label });
         button.Clicked += offer.OnClick;
-        card.Owner.SetActive(false);
     }
 
     private static Template DroneTemplate(BoosterCounters counters) => new("Drone", root =>
@@ -61,9 +58,9 @@ public static class DroneRig
         var dark = new Material(Color.FromBytes(38, 38, 42));
 
         var dock = scene.CreateObject("Dock", root);
-        Shape(dock, "Pad", new Vector3(0f, 0.03f, 0f), new Vector3(0.8f, 0.03f, 0.8f), dark, PrimitiveKind.Cylinder);
-        Shape(dock, "Ring", new Vector3(0f, 0.065f, 0f), new Vector3(0.5f, 0.01f, 0.5f), Glowing(Gold, 0.4f), PrimitiveKind.Cylinder);
-        Shape(dock, "Pump", new Vector3(0.42f, 0.2f, 0.2f), new Vector3(0.14f, 0.36f, 0.14f), new Material(Color.FromBytes(206, 58, 44)));
+        Shape(dock, "Pad", new Vector3(0f, 0.03f, 0f), new Vector3(1.1f, 0.03f, 1.1f), dark, PrimitiveKind.Cylinder);
+        Shape(dock, "Ring", new Vector3(0f, 0.065f, 0f), new Vector3(0.7f, 0.01f, 0.7f), Glowing(Gold, 0.4f), PrimitiveKind.Cylinder);
+        Shape(dock, "Pump", new Vector3(0.55f, 0.25f, 0.3f), new Vector3(0.16f, 0.46f, 0.16f), new Material(Color.FromBytes(206, 58, 44)));
 
         var bodyObject = scene.CreateObject("Body", root);
         bodyObject.Layer = DroneLayer;
@@ -71,7 +68,9 @@ public static class DroneRig
         var body = bodyObject.AddComponent(new Rigidbody { Mass = 0.06f, UseGravity = false, LinearDamping = 1.2f, Locks = AxisLock.Rotation, IsKinematic = true });
         bodyObject.AddComponent(new SphereCollider { Radius = 0.2f });
 
+        // The look is drawn larger than the body: at the camera's distance the drone must read at a glance.
         var frame = scene.CreateObject("Frame", bodyObject);
+        frame.Transform.LocalScale = new Vector3(LookScale);
         var hull = new Material(Hull);
         Shape(frame, "Hull", Vector3.Zero, new Vector3(0.46f, 0.14f, 0.3f), hull);
         Shape(frame, "Dome", new Vector3(0f, 0.08f, 0f), new Vector3(0.22f, 0.12f, 0.2f), Glowing(Color.FromBytes(120, 186, 222), 0.2f), PrimitiveKind.Sphere);
@@ -95,9 +94,10 @@ public static class DroneRig
         Shape(fillNode, "Fill", new Vector3(0f, 0.135f, 0f), new Vector3(0.06f, 0.27f, 0.02f), Glowing(Color.FromBytes(76, 220, 94), 0.5f));
 
         var drillObject = scene.CreateObject("Drill", bodyObject);
-        drillObject.Transform.LocalPosition = new Vector3(0f, -0.3f, 0.3f);
+        drillObject.Transform.LocalPosition = new Vector3(0f, -0.45f, 0.3f);
         var bit = scene.CreateObject("Bit", drillObject);
-        bit.Transform.LocalPosition = new Vector3(0f, 0.12f, -0.3f);
+        bit.Transform.LocalPosition = new Vector3(0f, 0.16f, -0.3f);
+        bit.Transform.LocalScale = new Vector3(LookScale);
         bit.AddComponent(new Rotate { Y = 900f });
         Shape(bit, "Collar", new Vector3(0f, 0.06f, 0f), new Vector3(0.12f, 0.05f, 0.12f), steel, PrimitiveKind.Cylinder);
         Shape(bit, "Shank", new Vector3(0f, -0.03f, 0f), new Vector3(0.08f, 0.05f, 0.08f), new Material(LightSteel), PrimitiveKind.Cylinder);

@@ -19,7 +19,7 @@ public static class LevelPickups
     /// <summary>Radius of a pickup's trigger: the head takes it a little before touching the box.</summary>
     public const float PickupRadius = 0.32f;
 
-    private const float BoxEdge = 0.36f;
+    private const float BoxEdge = 0.44f;
 
     public static BoosterSpawn Build(Scene scene, BoosterCounters counters)
     {
@@ -95,9 +95,6 @@ public static class LevelPickups
     private static void Explosion(SceneObject effect)
     {
         effect.AddComponent(new Tnt());
-        Burst(effect, "Fire", new Vector3(0f, 0f, -0.4f), Color.FromBytes(255, 230, 120), Ember.WithAlpha(0f), 70, 7f, 0.35f, 128);
-        Burst(effect, "Smoke", new Vector3(0f, 0f, -0.3f), Smoke, Smoke.WithAlpha(0f), 30, 2.5f, 0.5f);
-        var flash = Shape(effect, "Flash", new Vector3(0f, 0f, -0.3f), new Vector3(0.3f), new Material(Color.FromBytes(255, 210, 110, 200)) { Unlit = true }, PrimitiveKind.Sphere);
-        flash.AddComponent(new BlastFlash { Radius = 0.9f });
+        Blast(effect, 0.9f);
     }
 }

@@ -169,13 +169,14 @@ public sealed class BubbleBonusManager : Component, IBonusBubble, IFuelBubbles
         while (true)
         {
             yield return wait;
-            if (_bonusHolder is not { } holder || holder.Transform.ChildCount == 0) continue;
+            // A hidden bubble draws nothing, so it takes no random numbers from the game either.
+            if (_bonusHolder is not { ActiveInHierarchy: true } holder || holder.Transform.ChildCount == 0) continue;
             var count = holder.Transform.ChildCount;
             var next = Runtime.Random.Range(0, count);
             for (var retry = 0; retry < 4 && next == _picture; retry++) next = Runtime.Random.Range(0, count);
             _picture = next;
             for (var i = 0; i < count; i++) holder.Transform.GetChild(i).Owner.SetActive(i == next);
-            if (holder.ActiveInHierarchy) holder.Transform.PunchScale(new Vector3(0.18f), 0.3f, 4);
+            holder.Transform.PunchScale(new Vector3(0.18f), 0.3f, 4);
         }
     }
 
@@ -184,6 +185,7 @@ public sealed class BubbleBonusManager : Component, IBonusBubble, IFuelBubbles
         while (true)
         {
             if (_bubbleRect is null || _movePoints.Count == 0) yield break;
+            while (!_bubbleRect.Owner.ActiveInHierarchy) yield return WaitPhysicsStep.Instance;
             var target = _movePoints[Runtime.Random.Range(0, _movePoints.Count)].AnchoredPosition;
             while (Vector2.Distance(_bubbleRect.AnchoredPosition, target) >= 1f)
             {

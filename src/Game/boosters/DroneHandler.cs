@@ -31,6 +31,7 @@ public sealed class DroneHandler : Component
     private readonly BoosterCounters? _counters;
     private Tween? _home;
     private Tween? _homeTurn;
+    private readonly List<SceneObject> _bonusBlocks = new();
     private Map? _map;
 
     public DroneHandler(BoosterCounters? counters = null) => _counters = counters;
@@ -113,6 +114,7 @@ public sealed class DroneHandler : Component
             Head.amount = 2 * Runtime.Store.GetInt(StoreKeys.Power, 0);
         }
 
+        GatherBonusBlocks();
         FindNewTarget();
         _initialTime = _drillTime;
         if (FillAmount is not null) FillAmount.Transform.LocalScale = Vector3.One;
@@ -122,8 +124,7 @@ public sealed class DroneHandler : Component
 
     public void FindNewTarget()
     {
-        _map ??= SceneLookup.Find<Map>(Runtime);
-        var blocks = _map?.blocks;
+        var blocks = Targets();
         if (blocks is { Count: > 0 })
         {
             for (var i = 0; i < TargetTries; i++)
@@ -207,6 +208,29 @@ public sealed class DroneHandler : Component
         Heading += (direction - Heading) * Math.Clamp(step, 0f, 1f);
         TiltLook();
         body.AddForce(direction * (Strength * step));
+    }
+
+    /// <summary>
+    /// The blocks a target is drawn from: the level's block list, or on a bonus level, whose blocks that
+    /// list does not hold, the bonus picture's blocks gathered when the flight starts.
+    /// </summary>
+    private IReadOnlyList<SceneObject>? Targets()
+    {
+        _map ??= SceneLookup.Find<Map>(Runtime);
+        return _bonusBlocks.Count > 0 ? _bonusBlocks : _map?.blocks;
+    }
+
+    // Once per flight, not per step: the bonus picture's blocks are not in the map's list.
+    private void GatherBonusBlocks()
+    {
+        _bonusBlocks.Clear();
+        _map ??= SceneLookup.Find<Map>(Runtime);
+        if (_map is null || SceneLookup.Find<ILevelGenerator>(Runtime)?.IsBonusLevel != true) return;
+        var children = _map.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (IsIntact(children[i].Owner)) _bonusBlocks.Add(children[i].Owner);
+        }
     }
 
     private static bool IsIntact(SceneObject block) => block.ActiveInHierarchy && (block.CompareTag(BlockTags.Intact) || block.CompareTag(BlockTags.Gem));

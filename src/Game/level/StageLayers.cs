@@ -21,6 +21,9 @@ public static class StageLayers
     /// <summary>The level transition's coin machine and its large coins, which meet only each other.</summary>
     public const int CoinMachine = 14;
 
+    /// <summary>The drilling drone's body: it flies through everything and pushes nothing.</summary>
+    public const int Drone = 15;
+
     /// <summary>True for the tags of a block that has broken loose.</summary>
     public static bool IsLoose(Engine.Scenes.SceneObject block) => block.CompareTag(BlockTags.Piece) || block.CompareTag(BlockTags.GemCollected);
 }

@@ -88,7 +88,7 @@ public sealed class BonusLevelTests
         var drill = game.Get<DroneHead>();
         var broken = drill.Broken;
         // The bonus game has started; the drone takes off with it.
-        game.StepSeconds(10f);
+        game.StepSeconds(5f);
         Assert.True(manager.IsBonusLevelActive);
         broken = drill.Broken - broken;
 

@@ -14,7 +14,14 @@ public sealed class LevelPickupTests
 {
     private const string BoostersOn = """{ "ABTestConfig": { "Boosters": true } }""";
 
-    // Length level → the share of refreshes that place 0, 1 and 2 pickups (a draw from 0 to L, at most two).
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(4, 2)]
+    public void ARefresh_PlacesTheDrawnNumberOfPickups_AtMostTwo(int draw, int placed) => Assert.Equal(placed, BoosterSpawn.PickupCount(draw));
+
+    // Length level → the share of refreshes that place 0, 1 and 2 pickups (a draw from 0 to L inclusive, at most two).
     [Theory]
     [InlineData(0, 1.0, 0.0, 0.0)]
     [InlineData(1, 0.5, 0.5, 0.0)]
@@ -25,7 +32,7 @@ public sealed class LevelPickupTests
         using var game = BoosterGame.Returning(BoostersOn, s => s.SetInt(StoreKeys.Long, length));
         var spawn = game.Get<BoosterSpawn>();
         var counts = new int[3];
-        const int refreshes = 60;
+        const int refreshes = 120;
         for (var i = 0; i < refreshes; i++)
         {
             spawn.Refrash();
@@ -34,7 +41,14 @@ public sealed class LevelPickupTests
         }
 
         var expected = new[] { none, one, two };
-        for (var n = 0; n < 3; n++) Assert.InRange(counts[n], refreshes * expected[n] - 12, refreshes * expected[n] + 12);
+        for (var n = 0; n < 3; n++)
+        {
+            // Every count the draw allows shows up, none other does, each near its share (five deviations).
+            if (expected[n] == 0) Assert.Equal(0, counts[n]);
+            else Assert.True(counts[n] > 0, $"no refresh placed {n}");
+            var spread = 5 * Math.Sqrt(refreshes * expected[n] * (1 - expected[n]));
+            Assert.InRange(counts[n], refreshes * expected[n] - spread, refreshes * expected[n] + spread);
+        }
     }
 
     [Fact]

@@ -15,15 +15,16 @@ namespace Pitmaul.Scenes.GamePlay;
 /// </summary>
 public static class BonusRig
 {
-    public const float BubbleSize = 210f;
+    public const float BubbleSize = 160f;
 
     /// <summary>
-    /// The bubble drifts between these anchored points of the menu (from its top centre): over the sky
-    /// and the wall on the right, under the level pill and clear of the menu's buttons.
+    /// The bubble drifts between these anchored points of the menu (from its top centre): in the top
+    /// bar's gap between the money pills and the no-ads and settings buttons, above the level pill, so
+    /// it covers neither a control nor the level's picture.
     /// </summary>
     public static readonly Vector2[] DriftPoints =
     {
-        new(340f, -560f), new(375f, -500f), new(330f, -620f), new(370f, -640f), new(350f, -520f),
+        new(60f, -120f), new(-20f, -105f), new(130f, -150f), new(20f, -175f), new(110f, -100f), new(-15f, -165f),
     };
 
     private static readonly string[] s_prizePictures = { "coin", "fuel", "upgrade_length", "upgrade_fuel", "upgrade_power", "upgrade_size", "icon_multiplier" };
@@ -91,13 +92,13 @@ public static class BonusRig
             button.Clicked += bubbles.BubbleClicked;
             var rim = Ui.Panel(bubble.Owner, "Rim", Ui.Center, Vector2.Zero, new Vector2(BubbleSize - 24f), Color.FromBytes(255, 255, 255, 60), (BubbleSize - 24f) / 2f);
             rim.RaycastTarget = false;
-            var holder = Ui.Box(bubble.Owner, "Prizes", Ui.Center, Vector2.Zero, new Vector2(130f));
-            foreach (var picture in s_prizePictures) Ui.Icon(holder, "Prize", picture, Ui.Center, Vector2.Zero, 120f).Owner.SetActive(false);
+            var holder = Ui.Box(bubble.Owner, "Prizes", Ui.Center, Vector2.Zero, new Vector2(BubbleSize * 0.6f));
+            foreach (var picture in s_prizePictures) Ui.Icon(holder, "Prize", picture, Ui.Center, Vector2.Zero, BubbleSize * 0.56f).Owner.SetActive(false);
             holder.Transform.GetChild(0).Owner.SetActive(true);
-            var shine = Ui.Panel(bubble.Owner, "Shine", Ui.Center, new Vector2(-50f, 52f), new Vector2(46f, 30f), Color.FromBytes(255, 255, 255, 200), 15f);
+            var shine = Ui.Panel(bubble.Owner, "Shine", Ui.Center, new Vector2(-BubbleSize * 0.24f, BubbleSize * 0.25f), new Vector2(36f, 24f), Color.FromBytes(255, 255, 255, 200), 12f);
             shine.RaycastTarget = false;
-            var ad = Ui.Panel(bubble.Owner, "AdMark", Ui.TopRight, new Vector2(-14f, -14f), new Vector2(70f, 70f), Ui.Danger, 35f);
-            Ui.Icon(ad.Owner, "Video", "video", Ui.Center, Vector2.Zero, 46f);
+            var ad = Ui.Panel(bubble.Owner, "AdMark", Ui.TopRight, new Vector2(-8f, -8f), new Vector2(54f, 54f), Ui.Danger, 27f);
+            Ui.Icon(ad.Owner, "Video", "video", Ui.Center, Vector2.Zero, 36f);
             bubbles._bubbleObject = bubble.Owner;
             bubbles._bubbleRect = bubble.Owner.GetComponent<UIRect>();
             bubbles._bonusHolder = holder;

@@ -14,14 +14,15 @@ namespace Pitmaul.Scenes.GamePlay;
 /// </summary>
 public static class BoostButtonRig
 {
-    /// <summary>The HUD's offers sit in the bottom corners, clear of the sell zone's badges and the fuel gauge.</summary>
+    /// <summary>The HUD's offers sit at the bottom right, above the banner's strip and clear of the sell zone's badges.</summary>
     public static readonly Vector2 BottomRight = new(1f, 0f);
 
-    public static readonly Vector2 BottomLeft = new(0f, 0f);
+    public static readonly Vector2 ButtonPosition = new(-135f, ScreenLayout.BannerSlot + 160f);
 
-    public static readonly Vector2 ButtonPosition = new(-150f, 400f);
+    /// <summary>The drone's offer stands over the boost button.</summary>
+    public static readonly Vector2 UpperButtonPosition = new(-135f, ScreenLayout.BannerSlot + 420f);
 
-    public static readonly Vector2 ButtonSize = new(240f, 260f);
+    public static readonly Vector2 ButtonSize = new(220f, 240f);
 
     private static readonly Color MissileWhite = Color.FromBytes(236, 238, 240);
 

@@ -5,6 +5,7 @@ using Engine.Scenes;
 using Engine.UI;
 using Pitmaul.Boosters;
 using Pitmaul.Core;
+using Pitmaul.Level;
 using Pitmaul.Publisher;
 using Pitmaul.Util;
 using static Pitmaul.Scenes.GamePlay.BoosterArt;
@@ -17,11 +18,6 @@ namespace Pitmaul.Scenes.GamePlay;
 /// </summary>
 public static class DroneRig
 {
-    /// <summary>The drone's own physics layer: it flies through everything and pushes nothing.</summary>
-    public const int DroneLayer = 13;
-
-    public static readonly Vector2 ButtonPosition = new(150f, 400f);
-
     /// <summary>The body's docked place over the drone's dock.</summary>
     private static readonly Vector3 Docked = new(0f, 0.5f, 0f);
 
@@ -32,8 +28,8 @@ public static class DroneRig
     public static DroneManager Build(Scene scene, GameManager manager, IPublisher publisher, BoosterCounters counters)
     {
         var physics = scene.Runtime.Physics;
-        physics.Layers.SetName(DroneLayer, "Drone");
-        for (var layer = 0; layer < PhysicsLayers.Count; layer++) physics.IgnoreLayerCollision(DroneLayer, layer);
+        physics.Layers.SetName(StageLayers.Drone, "Drone");
+        for (var layer = 0; layer < PhysicsLayers.Count; layer++) physics.IgnoreLayerCollision(StageLayers.Drone, layer);
         var drones = scene.CreateObject("DroneManager").AddComponent(new DroneManager(counters) { DefaultSkin = DroneTemplate(counters) });
         if (manager._game is { } hud) BuildButton(hud, publisher);
         return drones;
@@ -41,7 +37,7 @@ public static class DroneRig
 
     private static void BuildButton(SceneObject hud, IPublisher publisher)
     {
-        var holder = Ui.Box(hud, "DroneOffer", BoostButtonRig.BottomLeft, ButtonPosition, BoostButtonRig.ButtonSize);
+        var holder = Ui.Box(hud, "DroneOffer", BoostButtonRig.BottomRight, BoostButtonRig.UpperButtonPosition, BoostButtonRig.ButtonSize);
         // The offer writes its label each game; it reads right from the start.
         var card = Card(holder, "DroneButton", Ui.Center, Vector2.Zero, BoostButtonRig.ButtonSize, Ui.Positive, "icon_drone", Localization.Localization.GetTranslation("DroneRV_Free"));
         var button = card.Button;
@@ -63,7 +59,7 @@ public static class DroneRig
         Shape(dock, "Pump", new Vector3(0.55f, 0.25f, 0.3f), new Vector3(0.16f, 0.46f, 0.16f), new Material(Color.FromBytes(206, 58, 44)));
 
         var bodyObject = scene.CreateObject("Body", root);
-        bodyObject.Layer = DroneLayer;
+        bodyObject.Layer = StageLayers.Drone;
         bodyObject.Transform.LocalPosition = Docked;
         var body = bodyObject.AddComponent(new Rigidbody { Mass = 0.06f, UseGravity = false, LinearDamping = 1.2f, Locks = AxisLock.Rotation, IsKinematic = true });
         bodyObject.AddComponent(new SphereCollider { Radius = 0.2f });

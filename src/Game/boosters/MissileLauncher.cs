@@ -9,14 +9,18 @@ namespace Pitmaul.Boosters;
 
 /// <summary>
 /// The missile pod on the machine's roof. Each time it is switched on it fires a salvo: its mast lifts
-/// the barrel to the height of the wall's lower part, the barrel points along the world's x axis
+/// the barrel to the height of the picture's lower part, the barrel points along the world's x axis
 /// towards the wall, raised 45°, and lowers to 30°, 15° and 0° over a second each, firing one missile
 /// at the end of each turn; the camera frames the salvo meanwhile. Then the pod switches itself off
 /// and the camera follows the head again.
 /// </summary>
 public sealed class MissileLauncher : Component
 {
-    public const float FieldOfView = 80f;
+    /// <summary>
+    /// How much wider than the game's own view the salvo is framed: 80 degrees to a 60-degree camera.
+    /// The game's rig already frames the whole level, so the salvo's view widens the view it has.
+    /// </summary>
+    public const float FieldOfViewScale = 80f / 60f;
 
     /// <summary>The barrel's angles above the horizon at the four launches.</summary>
     public static readonly float[] LaunchAngles = { 45f, 30f, 15f, 0f };
@@ -53,8 +57,8 @@ public sealed class MissileLauncher : Component
     /// <summary>The mast, a unit-height shape stretched from the roof to the lift.</summary>
     public SceneObject? Mast { get; set; }
 
-    /// <summary>Metres over the wall's foot the barrel fires from, so that the flat missiles meet the wall too.</summary>
-    public float FiringHeight { get; set; } = 2.5f;
+    /// <summary>Share of the picture's height, from its lowest block, the barrel fires from, so that the flat missiles meet it too.</summary>
+    public float FiringShare { get; set; } = 0.3f;
 
     /// <summary>Seconds the mast takes to rise, within the first turn.</summary>
     public float RiseSeconds { get; set; } = 0.6f;
@@ -77,7 +81,7 @@ public sealed class MissileLauncher : Component
         if (GameManager.Instance?.Cam is { } cam && CameraTarget is not null)
         {
             cam.custom = CameraTarget.Transform;
-            cam.customFOV = FieldOfView;
+            cam.customFOV = cam.originalFOV * FieldOfViewScale;
         }
 
         StartRoutine(Salvo());
@@ -88,10 +92,36 @@ public sealed class MissileLauncher : Component
         if (MachineSpots.ActiveMachine(Runtime) is not { } machine) return;
         _side = MachineSpots.WallSide(Runtime, machine.Transform.Position);
         Transform.Position = MachineSpots.OnRoof(machine, _side, -1.3f, 0f, 0f);
-        var foot = SceneLookup.Find<ILevelGenerator>(Runtime) is Component generator ? generator.Transform.Position.Y : Transform.Position.Y;
-        LiftHeight = MathF.Max(0f, foot + FiringHeight - Transform.Position.Y);
+        var picture = PictureBounds(Transform.Position);
+        LiftHeight = MathF.Max(0f, picture.Low + FiringShare * (picture.High - picture.Low) - Transform.Position.Y);
         SetLift(0f);
-        if (CameraTarget is not null) CameraTarget.Transform.Position = Transform.Position + new Vector3(_side * 4.5f, LiftHeight + 2f, 0f);
+        // Between the pod and the picture's middle, a little high: the arcs climb before they fall.
+        var middle = new Vector3(picture.CentreX, (picture.Low + picture.High) / 2f, 0f);
+        if (CameraTarget is not null) CameraTarget.Transform.Position = (Transform.Position + middle) / 2f + new Vector3(0f, 1f, 0f);
+    }
+
+    /// <summary>The lowest and highest intact block of the level and their middle across; <paramref name="fallback"/> without one.</summary>
+    private (float Low, float High, float CentreX) PictureBounds(Vector3 fallback)
+    {
+        var low = float.MaxValue;
+        var high = float.MinValue;
+        var sumX = 0f;
+        var count = 0;
+        // Once per salvo: the level's own list, not the whole grid.
+        if (SceneLookup.Find<Map>(Runtime) is { } map)
+        {
+            foreach (var block in map.blocks)
+            {
+                if (!block.ActiveInHierarchy || !block.CompareTag(BlockTags.Intact)) continue;
+                var position = block.Transform.Position;
+                low = MathF.Min(low, position.Y);
+                high = MathF.Max(high, position.Y);
+                sumX += position.X;
+                count++;
+            }
+        }
+
+        return count > 0 ? (low, high, sumX / count) : (fallback.Y, fallback.Y, fallback.X + _side * 5f);
     }
 
     /// <summary>Turns the barrel to <paramref name="degrees"/> above the horizon, on the wall's side.</summary>

@@ -14,7 +14,7 @@ public sealed class Tnt : Component
 {
     private readonly List<Collider> _scratch = new();
 
-    public float Radius { get; set; } = 0.9f;
+    public float Radius { get; set; } = 0.8f;
 
     /// <summary>Impulse per piece away from the blast, N·s.</summary>
     public float Push { get; set; } = 0.25f;

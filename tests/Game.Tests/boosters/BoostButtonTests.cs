@@ -147,7 +147,7 @@ public sealed class BoostButtonTests
         var cam = game.Manager.Cam!;
         Assert.True(launcher.Owner.ActiveSelf);
         Assert.Same(launcher.CameraTarget!.Transform, cam.custom);
-        Assert.Equal(MissileLauncher.FieldOfView, cam.customFOV);
+        Assert.Equal(cam.originalFOV * MissileLauncher.FieldOfViewScale, cam.customFOV, 3);
 
         var angles = new List<float>();
         var seen = new HashSet<SceneObject>();

@@ -94,7 +94,7 @@ public static class LevelPickups
 
     private static void Explosion(SceneObject effect)
     {
-        effect.AddComponent(new Tnt());
-        Blast(effect, 0.9f);
+        var tnt = effect.AddComponent(new Tnt());
+        Blast(effect, tnt.Radius);
     }
 }

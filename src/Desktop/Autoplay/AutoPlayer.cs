@@ -14,20 +14,20 @@ namespace Pitmaul.Desktop.Autoplay;
 
 /// <summary>
 /// A simple player for soak runs and benchmarks (--autoplay). At the menu it presses play; in a
-/// game it steers the head at full power toward a pickup on the wall, else the nearest intact block: with a joystick scheme
-/// by overriding every steering source, with tap control by tapping the screen where the block
-/// shows; a key on the level is chased first for a few seconds. Between games it gets a skin when it
-/// can (buying it, or watching a video toward it) and spends its money on the cheapest upgrades, and
-/// at the menu of a level it has not drawn for it opens the drawing editor at its seeded chance and
-/// paints and plays a level. It opens every chest of the chest room, refilling the keys by video at
-/// its seeded chance. Now and then it visits the city from the menu (<see cref="CityVisitor"/>). It
-/// waits while a level transition plays. On end screens it declines the video offers, and it closes
-/// publisher overlays the cheapest way (a refill video it chose, or a skin's, is watched); the
-/// boosters' offers it takes when free and by a seeded coin flip when they cost an ad, waiting such a
-/// video out (see <see cref="OfferTaker"/>); told to
-/// watch ads, it takes an end screen's video offer once per showing and watches every ad instead.
-/// With no head or nothing left to dig it goes back to the menu. It lives in the persistent scene and
-/// runs on unscaled time, so overlays that pause the game do not stop it; its choices come from the run's seed.
+/// game it steers the head at full power toward a pickup on the wall, else the nearest intact block:
+/// with a joystick scheme by overriding every steering source, with tap control by tapping the screen
+/// where the block shows; a key on the level is chased first for a few seconds. Between games it gets
+/// a skin when it can (buying it, or watching a video toward it) and spends its money on the cheapest
+/// upgrades, and at the menu of a level it has not drawn for it opens the drawing editor at its seeded
+/// chance and paints and plays a level. It opens every chest of the chest room, refilling the keys by
+/// video at its seeded chance. Now and then it visits the city from the menu (<see cref="CityVisitor"/>).
+/// It waits while a level transition plays. The boosters' offers it takes when free and by a seeded
+/// coin flip when they cost an ad (<see cref="OfferTaker"/>). On end screens it declines the video
+/// offers, and it closes publisher overlays the cheapest way (a video it chose is watched to its
+/// reward); told to watch ads, it takes an end screen's video offer once per showing and watches every
+/// ad instead. With no head or nothing left to dig it goes back to the menu. It lives in the persistent
+/// scene and runs on unscaled time, so overlays that pause the game do not stop it; its choices come
+/// from the run's seed.
 /// </summary>
 internal sealed class AutoPlayer : Component
 {

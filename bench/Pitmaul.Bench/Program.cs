@@ -46,13 +46,16 @@ using (var game = new HeadlessGame())
 }
 // ---- end of the gameplay section -------------------------------------------------------------
 
+progress.WriteLine("Pitmaul.Bench: a drone and a missile salvo...");
+var boosters = BoosterFrameBench.Run(options, progress);
+
 progress.WriteLine("Pitmaul.Bench: sound mix...");
 var audioMix = FeedbackMixBench.Run(options.Quick ? 30 : 120, options.Quick ? 60 : 600);
 
 progress.WriteLine("Pitmaul.Bench: text drawing...");
 var text = TextRenderBench.Run(options, progress);
 
-var report = new BenchReport(MachineInfo.Now(), options.Quick, physics, massBreak, gameplay, levelGeneration, audioMix, text);
+var report = new BenchReport(MachineInfo.Now(), options.Quick, physics, massBreak, gameplay, levelGeneration, boosters, audioMix, text);
 var json = ReportWriter.Json(report);
 Console.Write(ReportWriter.Table(report));
 Console.WriteLine();

@@ -28,12 +28,14 @@ internal sealed class HeadlessGame : IDisposable
     };
 
     private readonly PitmaulGame _game;
+    private readonly string? _configFolder;
 
     /// <param name="autoplay">The autoplay steers and buys; without it the game waits in the menu until told.</param>
     /// <param name="level">The stored level index to play (0 is the first level).</param>
     /// <param name="drawnLevel">Plays the drawing editor's level instead of the stored one.</param>
     /// <param name="language">The game's language code (EN, AR, JA, ...), as if the system used it.</param>
-    public HeadlessGame(bool autoplay = true, int level = 0, bool drawnLevel = false, string language = "EN")
+    /// <param name="remoteConfigJson">Remote records to launch with (written to a file of their own); null for the defaults.</param>
+    public HeadlessGame(bool autoplay = true, int level = 0, bool drawnLevel = false, string language = "EN", string? remoteConfigJson = null)
     {
         Sink = new MemoryLogSink();
         var log = new Log(Sink);
@@ -63,7 +65,15 @@ internal sealed class HeadlessGame : IDisposable
         });
         // As the headless host: one physics thread, so a run replays the same way.
         Runtime.Physics.Multithreaded = false;
-        _game = PitmaulGame.Launch(Runtime, new GameLaunchOptions());
+        string? configPath = null;
+        if (remoteConfigJson is not null)
+        {
+            _configFolder = Directory.CreateTempSubdirectory("pitmaul-bench-").FullName;
+            configPath = Path.Combine(_configFolder, "remote-config.json");
+            File.WriteAllText(configPath, remoteConfigJson);
+        }
+
+        _game = PitmaulGame.Launch(Runtime, new GameLaunchOptions { RemoteConfigPath = configPath });
         if (autoplay) AutoPlayer.Attach(Runtime, _game.Publisher, seed: 1234);
     }
 
@@ -105,5 +115,6 @@ internal sealed class HeadlessGame : IDisposable
     {
         _game.Dispose();
         Runtime.Dispose();
+        if (_configFolder is not null) Directory.Delete(_configFolder, recursive: true);
     }
 }

@@ -13,6 +13,7 @@ internal sealed record BenchReport(
     MassBreakReport MassBreak,
     GameplayResult Gameplay,
     LevelGenerationResult LevelGeneration,
+    BoosterFrameResult Boosters,
     AudioMixResult AudioMix,
     TextRenderReport Text)
 {

@@ -55,6 +55,19 @@ internal static class ReportWriter
         Line(text, "Level generation (GenerateLevel of the scene's ILevelGenerator)");
         Line(text, l.Measured ? $"  median {Ms(l.MedianMs)}, slowest {Ms(l.MaxMs)} over {l.Runs} runs" : $"  {l.Note}");
         Line(text, "");
+        var b = report.Boosters;
+        Line(text, $"A drone and a missile salvo (level '{b.Level}', machine at rest; {b.Repetitions} runs of each kind, {b.FramesPerRun} frames from the salvo's start)");
+        if (b.Note is not null)
+        {
+            Line(text, $"  not measured: {b.Note}");
+        }
+        else
+        {
+            Line(text, $"  without: median {Ms(b.WithoutMedianMs)}, p95 {Ms(b.WithoutP95Ms)}, max {Ms(b.WithoutMaxMs)}, {b.WithoutBytesPerFrame:F0} B allocated per frame");
+            Line(text, $"  with:    median {Ms(b.WithMedianMs)}, p95 {Ms(b.WithP95Ms)}, max {Ms(b.WithMaxMs)}, {b.WithBytesPerFrame:F0} B allocated per frame; {b.MissilesFired} missiles, {b.BlocksBroken} blocks broken a run");
+        }
+
+        Line(text, "");
         var a = report.AudioMix;
         Line(text, $"Sound mix (feedback players, a dig sound asked for every physics step, engine hum at 0.7 stick, ambient loop; {a.SampleRate} Hz)");
         Line(text, $"  render of a frame's samples: median {Ms(a.RenderMedianMs)}, p95 {Ms(a.RenderP95Ms)}; Runtime.Step median {Ms(a.StepMedianMs)}; {a.AllocatedBytesPerFrame:F0} B allocated per frame over {a.Frames} frames");

@@ -14,7 +14,8 @@ namespace Pitmaul.Desktop.Autoplay;
 
 /// <summary>
 /// A simple player for soak runs and benchmarks (--autoplay). At the menu it presses play; in a
-/// game it steers the head at full power toward a pickup on the wall, else the nearest intact block:
+/// game it steers the head at full power toward the nearest intact block, or a pickup (those it comes
+/// near, or in some games any, once the tank runs low):
 /// with a joystick scheme by overriding every steering source, with tap control by tapping the screen
 /// where the block shows; a key on the level is chased first for a few seconds. Between games it gets
 /// a skin when it can (buying it, or watching a video toward it) and spends its money on the cheapest
@@ -46,6 +47,12 @@ internal sealed class AutoPlayer : Component
     /// <summary>Seconds in a game without a block breaking before the autoplay gives the game up.</summary>
     public const float StuckSeconds = 15f;
 
+    /// <summary>Metres from the head within which a pickup on the wall is gone for before the nearest block.</summary>
+    public const float PickupReach = 3f;
+
+    /// <summary>How a game treats pickups, drawn at each press of play: 0 grabs those the head comes near, others save them until the tank holds less than that.</summary>
+    private static readonly float[] s_pickupFuels = { 0f, 40f, 14f };
+
     /// <summary>Seconds a game chases a key before digging on; a key out of the arm's reach is left.</summary>
     public const float KeyChaseSeconds = 20f;
 
@@ -74,6 +81,7 @@ internal sealed class AutoPlayer : Component
     private AutoplaySteering _steering = null!;
     private KeyCollectable? _chasedKey;
     private float _keySeconds;
+    private float _pickupFuel;
     private int _levelConsideredForDrawing = -1;
     private SceneObject? _target;
     private UIButton? _pressedDecline;
@@ -218,6 +226,7 @@ internal sealed class AutoPlayer : Component
         _betweenGamesDone = false;
         if (OpenedTheDrawingEditor()) return;
         var play = manager.PlayButton?.GetComponent<UIButton>();
+        _pickupFuel = s_pickupFuels[_random.Range(0, s_pickupFuels.Length)];
         if (play is { IsActiveAndEnabled: true, Interactable: true }) play.Click();
         else manager.StartGame();
     }
@@ -303,9 +312,11 @@ internal sealed class AutoPlayer : Component
         _retargetIn = RetargetSeconds;
         _blocks.Clear();
         var scene = Runtime.Scenes.ActiveScene;
-        // A pickup on the wall is a prize: the head goes for it before the nearest block.
+        // A pickup on the wall is a prize: in some games the head grabs one it comes near, as a player
+        // would on the way; in others it saves them until the tank runs low, when a prize helps most.
         scene?.FindWithTag(DigTarget.PickupTag, _blocks);
         var pickup = DigTarget.Nearest(head, _blocks);
+        if (pickup is not null && !WantsPickup(head, pickup.Transform.Position)) pickup = null;
         _blocks.Clear();
         if (scene is not null)
         {
@@ -318,6 +329,12 @@ internal sealed class AutoPlayer : Component
         _intactBlocks = _blocks.Count;
         _blocks.Clear();
         return _target is not null;
+    }
+
+    private bool WantsPickup(Vector3 head, Vector3 pickup)
+    {
+        if (_pickupFuel > 0f) return GameManager.Instance?.currentOilUI?.OilValue < _pickupFuel;
+        return Vector2.Distance(new Vector2(head.X, head.Y), new Vector2(pickup.X, pickup.Y)) <= PickupReach;
     }
 
     /// <summary>Every user of steering follows the autoplay, whatever the scene set up.</summary>

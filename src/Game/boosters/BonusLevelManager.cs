@@ -19,7 +19,7 @@ public sealed class BonusLevelManager : SingletonMB<BonusLevelManager>, IBonusLe
     public const string RewardPlacement = "Bonus_Level";
 
     private readonly BoosterCounters? _counters;
-    private GameManager? _manager;
+    private readonly SessionSubscription _session = new();
 
     public BonusLevelManager(BoosterCounters? counters = null) => _counters = counters;
 
@@ -71,31 +71,22 @@ public sealed class BonusLevelManager : SingletonMB<BonusLevelManager>, IBonusLe
     protected override void OnStart()
     {
         CanShowBonusLevelRV = false;
-        if (!Preloader.BonusLevelConfig.IsEnabled || GameManager.Instance is not { } manager) return;
-        _manager = manager;
-        manager.OnGameStart += OnGameStart;
-        manager.OnGameEnd += OnGameEnd;
+        if (Preloader.BonusLevelConfig.IsEnabled) _session.Subscribe(OnGameStart, OnGameEnd);
     }
 
-    protected override void OnDestroySpecific()
-    {
-        if (_manager is null) return;
-        _manager.OnGameStart -= OnGameStart;
-        _manager.OnGameEnd -= OnGameEnd;
-        _manager = null;
-    }
+    protected override void OnDestroySpecific() => _session.Unsubscribe();
 
     private void OnGameStart()
     {
         // The bonus game itself counts toward nothing: the session's view covers the generated level too.
-        if (IsBonusLevelActive || _manager?.IsBonusLevelActive == true)
+        if (IsBonusLevelActive || _session.Manager?.IsBonusLevelActive == true)
         {
             CanShowBonusLevelRV = false;
             return;
         }
 
         var store = Runtime.Store;
-        var gauge = _manager?.currentOilUI;
+        var gauge = _session.Manager?.currentOilUI;
         var count = store.GetInt(StoreKeys.BonusLevelGameCount, 0) + (gauge is null ? 1 : GamesCounted(gauge.OilValue, gauge.MaxOil));
         if (count >= Preloader.BonusLevelConfig.GamesBetweenBonusLevels)
         {
@@ -120,6 +111,6 @@ public sealed class BonusLevelManager : SingletonMB<BonusLevelManager>, IBonusLe
         _counters?.CountBonusLevel();
         Runtime.Log.Info($"Boosters: bonus level {ActivatedCount} taken");
         CanShowBonusLevelRV = false;
-        (_manager ?? GameManager.Instance)?.EndGame();
+        (_session.Manager ?? GameManager.Instance)?.EndGame();
     }
 }

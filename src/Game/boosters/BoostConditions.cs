@@ -19,6 +19,9 @@ public sealed class BoostConditions : Component
 
     public Progress? _progress { get; private set; }
 
+    /// <summary>The situation the last choice was made in, for the log.</summary>
+    public string Situation { get; private set; } = "";
+
     /// <summary>The effect index, 0 to 4, for the situation now.</summary>
     public int SuitableBooster()
     {
@@ -27,7 +30,9 @@ public sealed class BoostConditions : Component
         var money = (int)store.GetFloat(StoreKeys.Money, 0f);
         _progress ??= Progress.Instance;
         Span<int> scores = stackalloc int[EffectCount];
-        Scores(fuel, money, store.GetInt(StoreKeys.Power, 0), store.GetInt(StoreKeys.Size, 0), store.GetInt(StoreKeys.Long, 0), _progress?.Pr() ?? 0, scores);
+        var (power, size, length, progress) = (store.GetInt(StoreKeys.Power, 0), store.GetInt(StoreKeys.Size, 0), store.GetInt(StoreKeys.Long, 0), _progress?.Pr() ?? 0);
+        Scores(fuel, money, power, size, length, progress, scores);
+        Situation = $"fuel {fuel}, money {money}, power {power}, size {size}, length {length}, progress {progress}%";
         return Pick(scores, Runtime.Random);
     }
 

@@ -38,7 +38,7 @@ public sealed class Booster : Component, IBooster
         var index = _boostConditions?.SuitableBooster() ?? Runtime.Random.Range(0, BoostConditions.EffectCount);
         Taken = (BoosterEffect)index;
         _counters?.CountEffect((BoosterEffect)index);
-        Runtime.Log.Info($"Boosters: a pickup turned into {Taken}");
+        Runtime.Log.Info($"Boosters: a pickup turned into {Taken} ({_boostConditions?.Situation})");
         if (_boosters[index] is { IsDestroyed: false } effect)
         {
             effect.SetParent(null);

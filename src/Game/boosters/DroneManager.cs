@@ -25,7 +25,7 @@ public sealed class DroneManager : Component
     public const int UnitsForLargest = 7;
 
     private readonly BoosterCounters? _counters;
-    private GameManager? _manager;
+    private readonly SessionSubscription _session = new();
     private IItemInventory? _inventory;
 
     public DroneManager(BoosterCounters? counters = null) => _counters = counters;
@@ -128,13 +128,7 @@ public sealed class DroneManager : Component
 
         _inventory = SceneLookup.Find<IItemInventory>(Runtime);
         foreach (var drone in _currentDrone) drone.DoReset();
-        if (GameManager.Instance is { } manager)
-        {
-            _manager = manager;
-            manager.OnGameStart += OnGameStarted;
-            manager.OnGameEnd += OnGameFinished;
-        }
-
+        _session.Subscribe(OnGameStarted, OnGameFinished);
         if (_inventory is not null)
         {
             _inventory.OnSkinChanged += SetDroneSkin;
@@ -147,12 +141,7 @@ public sealed class DroneManager : Component
 
     protected override void OnDestroy()
     {
-        if (_manager is not null)
-        {
-            _manager.OnGameStart -= OnGameStarted;
-            _manager.OnGameEnd -= OnGameFinished;
-        }
-
+        _session.Unsubscribe();
         if (_inventory is not null)
         {
             _inventory.OnSkinChanged -= SetDroneSkin;

@@ -34,7 +34,7 @@ public sealed class ExcavatorBoosterController : SingletonMB<ExcavatorBoosterCon
     public const float PanelFoldSeconds = 2f;
 
     private readonly BoosterCounters? _counters;
-    private GameManager? _manager;
+    private readonly SessionSubscription _session = new();
     private Routine? _button;
     private Routine? _eco;
 
@@ -116,7 +116,7 @@ public sealed class ExcavatorBoosterController : SingletonMB<ExcavatorBoosterCon
         if (Preloader.ABTestConfig.RVBoosters && IsOfferReturn(returns) && Owner.ActiveInHierarchy) _button = StartRoutine(ButtonRoutine());
         StopRoutine(_eco);
         _eco = null;
-        if (_manager?.EcoMode == true)
+        if (_session.Manager?.EcoMode == true)
         {
             _solarPanel?.Unfold();
             if (Owner.ActiveInHierarchy) _eco = StartRoutine(EcoRoutine());
@@ -140,19 +140,10 @@ public sealed class ExcavatorBoosterController : SingletonMB<ExcavatorBoosterCon
     {
         BoostButton?.SetActive(false);
         _solarPanel?.Hide();
-        if (GameManager.Instance is not { } manager) return;
-        _manager = manager;
-        manager.OnGameStart += OnGameStart;
-        manager.OnGameEnd += OnGameEnd;
+        _session.Subscribe(OnGameStart, OnGameEnd);
     }
 
-    protected override void OnDestroySpecific()
-    {
-        if (_manager is null) return;
-        _manager.OnGameStart -= OnGameStart;
-        _manager.OnGameEnd -= OnGameEnd;
-        _manager = null;
-    }
+    protected override void OnDestroySpecific() => _session.Unsubscribe();
 
     private void AwardBooster(bool interstitialShown, BoostButtonType boost)
     {
@@ -167,7 +158,7 @@ public sealed class ExcavatorBoosterController : SingletonMB<ExcavatorBoosterCon
                 SceneLookup.Find<ISellZone>(Runtime)?.AugmentMultiplier(MultiplierFactor);
                 break;
             default:
-                (_manager?.currentOilUI ?? SceneLookup.Find<IFuelGauge>(Runtime))?.AddOil(ExtraOil);
+                (_session.Manager?.currentOilUI ?? SceneLookup.Find<IFuelGauge>(Runtime))?.AddOil(ExtraOil);
                 break;
         }
     }
@@ -190,7 +181,7 @@ public sealed class ExcavatorBoosterController : SingletonMB<ExcavatorBoosterCon
 
     private IEnumerator EcoRoutine()
     {
-        while (_manager?.EcoMode == true) yield return null;
+        while (_session.Manager?.EcoMode == true) yield return null;
         _solarPanel?.Fold();
         yield return new WaitSeconds(PanelFoldSeconds);
         _eco = null;

@@ -16,7 +16,8 @@ namespace Pitmaul.Boosters;
 /// The drill boost: offered on the menu after some games to players whose machine is still weak. Taken,
 /// the next game starts as the maximum machine for <see cref="Seconds"/> seconds, with the treadmills
 /// in drill mode and the fuel gauge standing still; the button then carries the countdown. The first
-/// boost is free, later ones cost a rewarded video. One per gameplay scene.
+/// boost is free, later ones cost a rewarded video. One per gameplay scene; an offer, or a boost taken,
+/// outlives a scene load before the next game (see <see cref="DrillOfferCarry"/>).
 /// </summary>
 public sealed class RvDrillBoost : SingletonMB<RvDrillBoost>, IDrillBoost
 {
@@ -36,9 +37,10 @@ public sealed class RvDrillBoost : SingletonMB<RvDrillBoost>, IDrillBoost
 
     private readonly List<TreadmillController> _treadmills = new();
     private readonly BoosterCounters? _counters;
-    private GameManager? _manager;
+    private readonly SessionSubscription _session = new();
     private Routine? _offer;
     private Routine? _countdown;
+    private DrillOfferCarry? _carry;
     private int _shownSeconds = -1;
 
     public RvDrillBoost(BoosterCounters? counters = null) => _counters = counters;
@@ -99,6 +101,8 @@ public sealed class RvDrillBoost : SingletonMB<RvDrillBoost>, IDrillBoost
 
     public void ActiveBonus()
     {
+        Carry.OfferedAtReturn = -1;
+        Carry.Taken = true;
         bonusActive = true;
         _button?.Owner.SetActive(false);
         Runtime.Store.SetInt(StoreKeys.BoostDrillUsed, 1);
@@ -114,19 +118,29 @@ public sealed class RvDrillBoost : SingletonMB<RvDrillBoost>, IDrillBoost
         _timer?.Owner.SetActive(false);
         _treadmills.Clear();
         Runtime.Scenes.FindObjectsOfType(_treadmills, includeInactive: true);
-        if (GameManager.Instance is not { } manager) return;
-        _manager = manager;
-        manager.OnGameStart += OnGameStart;
-        manager.OnGameEnd += OnGameEnd;
+        if (!_session.Subscribe(OnGameStart, OnGameEnd)) return;
+        CarryOver();
     }
 
-    protected override void OnDestroySpecific()
+    /// <summary>A scene loaded between a game's end and the next game takes over the offer or the taken boost.</summary>
+    private void CarryOver()
     {
-        if (_manager is null) return;
-        _manager.OnGameStart -= OnGameStart;
-        _manager.OnGameEnd -= OnGameEnd;
-        _manager = null;
+        var carry = Carry;
+        if (carry.Taken)
+        {
+            bonusActive = true;
+            SceneLookup.Find<IUpgradeApplier>(Runtime)?.UpdateLong();
+        }
+        else if (carry.OfferedAtReturn >= 0 && carry.OfferedAtReturn == Runtime.Store.GetInt(StoreKeys.ReturnFromGame, 0) && Owner.ActiveInHierarchy)
+        {
+            Place(MenuPosition);
+            _offer = StartRoutine(Offer());
+        }
     }
+
+    private DrillOfferCarry Carry => _carry ??= DrillOfferCarry.For(Runtime);
+
+    protected override void OnDestroySpecific() => _session.Unsubscribe();
 
     public void OnGameEnd()
     {
@@ -149,14 +163,17 @@ public sealed class RvDrillBoost : SingletonMB<RvDrillBoost>, IDrillBoost
         _button?.Owner.SetActive(false);
         var store = Runtime.Store;
         var returns = store.GetInt(StoreKeys.ReturnFromGame, 0);
-        if (IsWeakMachine(store.GetInt(StoreKeys.Size, 0), store.GetInt(StoreKeys.Power, 0)) && Preloader.StartRVConfig.TemporaryDrillBoost && IsOfferReturn(returns) && Owner.ActiveInHierarchy)
-            _offer = StartRoutine(Offer());
+        Carry.Clear();
+        if (!IsWeakMachine(store.GetInt(StoreKeys.Size, 0), store.GetInt(StoreKeys.Power, 0)) || !Preloader.StartRVConfig.TemporaryDrillBoost || !IsOfferReturn(returns)) return;
+        Carry.OfferedAtReturn = returns;
+        if (Owner.ActiveInHierarchy) _offer = StartRoutine(Offer());
     }
 
     public void OnGameStart()
     {
         StopRoutine(_offer);
         _offer = null;
+        Carry.Clear();
         currentTime = Seconds;
         if (_shine is not null) _shine.Enabled = true;
         _button?.Owner.SetActive(false);
@@ -180,6 +197,7 @@ public sealed class RvDrillBoost : SingletonMB<RvDrillBoost>, IDrillBoost
 
         _offer = null;
         if (_button is null) yield break;
+        Runtime.Log.Info(bonusUsed ? "Boosters: drill boost offered for a video" : "Boosters: drill boost offered free");
         _button.Owner.SetActive(true);
         _button.Interactable = true;
         _adsPlayImage?.SetActive(bonusUsed);

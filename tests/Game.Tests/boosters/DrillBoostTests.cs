@@ -143,6 +143,44 @@ public sealed class DrillBoostTests
         Assert.All(drill.treadmills, t => Assert.True(t.multiplier < TreadmillController.DrillBoostItems * 0.1f));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnOfferMadeAsTheSceneHandsOver_ReappearsInTheNextScene_AndSoDoesATakenBoost(bool taken)
+    {
+        const string config = """{ "StartRVConfig": { "TemporaryDrillBoost": true }, "Transition": { "IsEnabled": true } }""";
+        using var game = new GameHarness(config, s =>
+        {
+            s.SetInt(StoreKeys.First, 1);
+            s.SetInt(StoreKeys.ReturnFromGame, 2);
+        });
+        game.StepUntilScene(Pitmaul.Scenes.SceneNames.GamePlayTransition);
+        // A level played in the plain gameplay scene (after the city, say) hands over to the transition scene when lost.
+        game.Runtime.Scenes.Load(Pitmaul.Scenes.SceneNames.GamePlay);
+        game.StepUntilScene(Pitmaul.Scenes.SceneNames.GamePlay);
+        game.Step(2);
+        game.Manager.StartGame();
+        game.Manager.BackToMenu();
+        game.StepUntilScene(Pitmaul.Scenes.SceneNames.GamePlayTransition);
+        game.Step(3);
+        var drill = game.Get<RvDrillBoost>();
+        Assert.True(drill.IsOffered);
+        if (!taken) return;
+
+        drill._button!.Click();
+        // The city, say, and back: the taken boost waits for its game.
+        game.Runtime.Scenes.Load(Pitmaul.Scenes.SceneNames.GamePlay);
+        game.StepUntilScene(Pitmaul.Scenes.SceneNames.GamePlay);
+        game.Step(2);
+        drill = game.Get<RvDrillBoost>();
+        Assert.True(drill.bonusActive);
+        Assert.Equal(Pitmaul.Economy.UpgradeFormulas.MaxHeadScale, game.Get<Upgrade>().PlayerHead!.Transform.LocalScale.X, 4);
+        Assert.Equal(1, game.Game.Counters.Boosters.DrillBoosts);
+        game.Manager.StartGame();
+        game.Step();
+        Assert.True(drill._timer!.Owner.ActiveInHierarchy);
+    }
+
     /// <summary>A weak machine back on the menu after its third return, the offer shown.</summary>
     private static GameHarness OnTheMenuWithTheOffer()
     {

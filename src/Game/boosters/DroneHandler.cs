@@ -68,6 +68,15 @@ public sealed class DroneHandler : Component
     /// <summary>The body's look, tilted toward where it heads.</summary>
     public SceneObject? Frame { get; set; }
 
+    /// <summary>The drone's own look under <see cref="Frame"/>; hidden while a skin's model is worn.</summary>
+    public SceneObject? OwnLook { get; set; }
+
+    /// <summary>The skin's model worn now, if any.</summary>
+    public SceneObject? Model { get; private set; }
+
+    /// <summary>Size of a skin's model (about one unit across) against the drone's own look.</summary>
+    public float ModelScale { get; set; } = 0.55f;
+
     /// <summary>Degrees the look leans at full heading.</summary>
     public float Lean { get; set; } = 22f;
 
@@ -83,6 +92,19 @@ public sealed class DroneHandler : Component
     public Vector3 Heading { get; private set; } = Vector3.UnitY;
 
     public bool IsDrilling() => _drillTime > 0f;
+
+    /// <summary>Wears a skin's drone model (looks only) in place of the drone's own look; null puts the own look back.</summary>
+    public void Wear(Template? model)
+    {
+        if (Model is { IsDestroyed: false } worn) worn.Destroy();
+        Model = null;
+        OwnLook?.SetActive(model is null);
+        if (model is null || Frame is null) return;
+        Model = Owner.Scene.Instantiate(model, Frame);
+        Model.Transform.LocalPosition = Vector3.Zero;
+        Model.Transform.LocalRotation = Quaternion.Identity;
+        Model.Transform.LocalScale = new Vector3(ModelScale);
+    }
 
     public void DoReset()
     {

@@ -9,8 +9,8 @@ namespace Pitmaul.Boosters;
 /// <summary>
 /// The drilling drone of a gameplay scene. While the remote switch allows drones and the drone item is
 /// owned, the drone takes off at every game start for 15 seconds plus one per unit owned; a rewarded
-/// video buys a 30-second flight at any time of a game. The drone is the selected skin's (or the
-/// default one), larger the more units are owned, and waits on its dock on the machine's roof.
+/// video buys a 30-second flight at any time of a game. The drone wears the equipped skin's model (or
+/// its own look), is larger the more units are owned, and waits on its dock on the machine's roof.
 /// </summary>
 public sealed class DroneManager : Component
 {
@@ -33,11 +33,8 @@ public sealed class DroneManager : Component
     /// <summary>The id of the drone item.</summary>
     public string DroneItem { get; set; } = Content.Items.ItemCatalog.Drone;
 
-    /// <summary>The drone of skins without one of their own.</summary>
+    /// <summary>The drone: its body, physics, drill, gauge and dock, in its own look.</summary>
     public Template? DefaultSkin { get; set; }
-
-    /// <summary>Drone templates by skin id, for skins that bring their own drone.</summary>
-    public Dictionary<string, Template> SkinDrones { get; } = new(StringComparer.Ordinal);
 
     public List<DroneHandler> _currentDrone { get; } = new();
 
@@ -65,10 +62,10 @@ public sealed class DroneManager : Component
         return false;
     }
 
+    /// <summary>Makes the drone afresh, wearing the equipped skin's drone model when it has one.</summary>
     public void SetDroneSkin()
     {
-        var skin = SceneLookup.Find<InventoryManager>(Runtime)?.CurrentlySelected(ItemType.Skin);
-        var template = skin is not null && SkinDrones.TryGetValue(skin.ID, out var own) ? own : DefaultSkin;
+        var template = DefaultSkin;
         foreach (var drone in _currentDrone)
         {
             if (!drone.IsDestroyed) drone.Owner.Destroy();
@@ -80,6 +77,7 @@ public sealed class DroneManager : Component
         var made = Owner.Scene.Instantiate(template, Owner);
         made.Transform.LocalPosition = Vector3.Zero;
         if (made.GetComponent<DroneHandler>() is not { } handler) return;
+        handler.Wear(SceneLookup.Find<ISkinDrones>(Runtime)?.EquippedDroneModel);
         handler.DoReset();
         made.Transform.LocalScale = new Vector3(ScaleFor(Units));
         _currentDrone.Add(handler);

@@ -71,6 +71,39 @@ public sealed class BonusLevelTests
     }
 
     [Fact]
+    public void OnTheBonusLevel_TheArmWearsTheEquippedSkinsDrill_AndTheNextLevelItsHeadAgain()
+    {
+        using var game = BoosterGame.Returning(BonusLevelsEvery(0));
+        var inventory = game.Get<Pitmaul.Skins.InventoryManager>();
+        var frost = inventory.GetItem("Frost")!;
+        inventory.UnlockItem(frost);
+        inventory.SelectItem(frost);
+        var manager = game.Manager;
+        manager.StartGame();
+        manager.Owner.GetComponent<LostFuelScreen>()!.FuelLost();
+        Accept(manager);
+        game.StepSeconds(1.5f);
+
+        var arm = Arm(manager);
+        Assert.True(manager.IsBonusLevelActive);
+        Assert.True(arm.DrillMode);
+        Assert.Equal(frost.HeadBonusObject!.Name + "(Clone)", arm.HeadObject!.Name);
+        Assert.True(arm.HeadObject.ActiveInHierarchy);
+
+        // The bonus game over, the menu's arm wears the skin's own head.
+        manager.BackToMenu();
+        game.StepSeconds(3f);
+        Assert.False(manager.IsBonusLevelActive);
+        Assert.True(manager._menu!.ActiveSelf);
+        arm = Arm(manager);
+        Assert.False(arm.DrillMode);
+        Assert.Equal(frost.HeadObject!.Name + "(Clone)", arm.HeadObject!.Name);
+    }
+
+    private static Pitmaul.Skins.SkinApplicator Arm(GameManager manager)
+        => manager.GetComponent<Pitmaul.Economy.Upgrade>()!._currentStick!.GetComponent<Pitmaul.Skins.SkinApplicator>()!;
+
+    [Fact]
     public void OnTheBonusLevel_EveryBlockTheDroneBreaksPays_AndPlaysTheGoldBurst()
     {
         const string config = """{ "BonusLevelConfig": { "IsEnabled": true }, "ShopConfig": { "DrillingDrone": true } }""";

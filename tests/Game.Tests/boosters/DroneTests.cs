@@ -72,6 +72,53 @@ public sealed class DroneTests
     }
 
     [Fact]
+    public void TheDrone_WearsTheEquippedSkinsModel_InPlaceOfItsOwnLook_AndFliesWithIt()
+    {
+        using var game = BoosterGame.Returning(DronesOn, s => s.SetInt(StoreKeys.Unlocked(DroneItem), 1));
+        var inventory = game.Get<Pitmaul.Skins.InventoryManager>();
+        var drones = game.Get<DroneManager>();
+        AssertWears(Assert.Single(drones._currentDrone), inventory.GetItem(Pitmaul.Content.Items.ItemCatalog.DefaultSkin)!.Drone!);
+
+        var lava = inventory.GetItem("Lava")!;
+        inventory.UnlockItem(lava);
+        inventory.SelectItem(lava);
+        var drone = Assert.Single(drones._currentDrone);
+        AssertWears(drone, lava.Drone!);
+        // The new drone is the owner's: its size and dock as before the change.
+        Assert.Equal(DroneManager.ScaleFor(1), drone.Transform.LocalScale.X, 4);
+        game.Step();
+        Assert.Equal(1, drones.Owner.Transform.ChildCount);
+
+        game.Manager.StartGame();
+        var dock = drone.Body!.Transform.Position;
+        game.StepSeconds(DroneManager.FlightSecondsFor(1) - 0.5f);
+        Assert.True(drones.IsDrilling());
+        Assert.True(Vector3.Distance(dock, drone.Model!.Transform.Position) > 1f, "the worn model stayed on the dock");
+        Assert.True(Vector3.Distance(drone.Body.Transform.Position, drone.Model.Transform.Position) < 0.001f);
+        Assert.True(drone.Model.ActiveInHierarchy);
+        Assert.True(drone.Head!.Broken > 0);
+
+        // A skin without a model of its own: the drone shows its own look again, and the worn model goes.
+        drone.Wear(null);
+        Assert.Null(drone.Model);
+        Assert.True(drone.OwnLook!.ActiveInHierarchy);
+        game.Step();
+        Assert.DoesNotContain(drone.Frame!.Transform.Children, child => child.Owner.Name.EndsWith("(Clone)", StringComparison.Ordinal));
+    }
+
+    private static void AssertWears(DroneHandler drone, Engine.Scenes.Template model)
+    {
+        Assert.Equal(model.Name + "(Clone)", drone.Model!.Name);
+        Assert.Same(drone.Frame, drone.Model.Parent);
+        Assert.False(drone.OwnLook!.ActiveSelf);
+        // Looks only: the drone's own body and drill trigger are the only colliders.
+        var colliders = new List<Engine.Physics.Collider>();
+        drone.Model.GetComponentsInChildren(colliders, includeInactive: true);
+        Assert.Empty(colliders);
+        Assert.Single(drone.Frame!.Transform.Children, child => child.Owner.Name.EndsWith("(Clone)", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void WithoutTheItem_TheDroneStaysAway_AndTheRemoteSwitchOffRemovesItAll()
     {
         using (var game = BoosterGame.Returning(DronesOn))

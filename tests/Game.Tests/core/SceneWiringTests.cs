@@ -70,6 +70,7 @@ public sealed class SceneWiringTests
         Provided<IRailSizeHandler, RailSizeHandler>(new[] { Boot.GamePlayAllFeatures }, "the rail exists only while rail digging is on: its scenery removes itself otherwise"),
         Provided<ISellZone, Sell>(s_gameplay),
         Provided<ISkinApplicator, SkinApplicator>(s_gameplay),
+        Provided<ISkinDrones, InventoryManager>(s_gameplay),
         Provided<ISkinMissions, SkinMissionController>(s_gameplay),
         Provided<ISkinUnlockPopup, SkinUnlockPopUp>(s_gameplay),
         Provided<IShopPanel, ShopCanvas>(s_gameplay),

@@ -90,8 +90,9 @@ public sealed class SkinApplicatorTests
     [Fact]
     public void DrillMode_BuildsTheDrill_FollowingTheArmsLastJoint_WithoutExtraSawCopies()
     {
-        var drill = new FakeDrillBoost { IsActive = true };
-        using var game = new SkinGame(extras: drill);
+        using var game = new SkinGame();
+        var drill = game.Game.Runtime.Scenes.FindObjectOfType<Pitmaul.Boosters.RvDrillBoost>(includeInactive: true)!;
+        drill.ActiveBonus();
         game.Equip("Frost");
         game.Game.Step();
         var arm = game.PlayerSkin;
@@ -105,9 +106,10 @@ public sealed class SkinApplicatorTests
         game.Game.Step();
         Assert.True(MathF.Abs(System.Numerics.Quaternion.Dot(arm.DrillJoint!.Rotation, arm.HeadObject.Transform.Rotation)) > 0.999f);
 
-        // The boost over, the next build is the normal head again with its copies.
-        drill.IsActive = false;
-        arm.ApplySkin();
+        // The boost over, the skin is applied again: the normal head with its copies.
+        game.Game.Manager.StartGame();
+        game.Game.StepSeconds(Pitmaul.Boosters.RvDrillBoost.Seconds + 0.5f);
+        Assert.False(drill.bonusActive);
         Assert.False(arm.DrillMode);
         AssertWears(arm, skin);
     }

@@ -67,20 +67,22 @@ public static class DroneRig
         // The look is drawn larger than the body: at the camera's distance the drone must read at a glance.
         var frame = scene.CreateObject("Frame", bodyObject);
         frame.Transform.LocalScale = new Vector3(LookScale);
+        // The drone's own look (hull, rotors, legs and bit), which a skin's model replaces.
+        var look = scene.CreateObject("Look", frame);
         var hull = new Material(Hull);
-        Shape(frame, "Hull", Vector3.Zero, new Vector3(0.46f, 0.14f, 0.3f), hull);
-        Shape(frame, "Dome", new Vector3(0f, 0.08f, 0f), new Vector3(0.22f, 0.12f, 0.2f), Glowing(Color.FromBytes(120, 186, 222), 0.2f), PrimitiveKind.Sphere);
+        Shape(look, "Hull", Vector3.Zero, new Vector3(0.46f, 0.14f, 0.3f), hull);
+        Shape(look, "Dome", new Vector3(0f, 0.08f, 0f), new Vector3(0.22f, 0.12f, 0.2f), Glowing(Color.FromBytes(120, 186, 222), 0.2f), PrimitiveKind.Sphere);
         for (var side = -1; side <= 1; side += 2)
         {
-            var arm = Shape(frame, "Arm", new Vector3(side * 0.3f, 0.04f, 0f), new Vector3(0.28f, 0.04f, 0.06f), steel);
+            var arm = Shape(look, "Arm", new Vector3(side * 0.3f, 0.04f, 0f), new Vector3(0.28f, 0.04f, 0.06f), steel);
             arm.Transform.LocalEulerAngles = new Vector3(0f, 0f, side * 10f);
-            var rotor = scene.CreateObject("Rotor", frame);
+            var rotor = scene.CreateObject("Rotor", look);
             rotor.Transform.LocalPosition = new Vector3(side * 0.44f, 0.1f, 0f);
             rotor.AddComponent(new Rotate { Y = 1440f });
             Shape(rotor, "Hub", Vector3.Zero, new Vector3(0.06f, 0.04f, 0.06f), dark, PrimitiveKind.Cylinder);
             Shape(rotor, "Blade", new Vector3(0f, 0.02f, 0f), new Vector3(0.34f, 0.015f, 0.05f), new Material(Color.FromBytes(220, 224, 230)));
             Shape(rotor, "Blade2", new Vector3(0f, 0.02f, 0f), new Vector3(0.05f, 0.015f, 0.34f), new Material(Color.FromBytes(220, 224, 230)));
-            Shape(frame, "Leg", new Vector3(side * 0.14f, -0.13f, 0f), new Vector3(0.03f, 0.14f, 0.22f), dark);
+            Shape(look, "Leg", new Vector3(side * 0.14f, -0.13f, 0f), new Vector3(0.03f, 0.14f, 0.22f), dark);
         }
 
         // The gauge stands beside the dome: a dark slot whose green fill sinks from the top as flight time runs out.
@@ -91,9 +93,8 @@ public static class DroneRig
 
         var drillObject = scene.CreateObject("Drill", bodyObject);
         drillObject.Transform.LocalPosition = new Vector3(0f, -0.45f, 0.3f);
-        var bit = scene.CreateObject("Bit", drillObject);
-        bit.Transform.LocalPosition = new Vector3(0f, 0.16f, -0.3f);
-        bit.Transform.LocalScale = new Vector3(LookScale);
+        var bit = scene.CreateObject("Bit", look);
+        bit.Transform.LocalPosition = new Vector3(0f, -0.18f, 0f);
         bit.AddComponent(new Rotate { Y = 900f });
         Shape(bit, "Collar", new Vector3(0f, 0.06f, 0f), new Vector3(0.12f, 0.05f, 0.12f), steel, PrimitiveKind.Cylinder);
         Shape(bit, "Shank", new Vector3(0f, -0.03f, 0f), new Vector3(0.08f, 0.05f, 0.08f), new Material(LightSteel), PrimitiveKind.Cylinder);
@@ -125,6 +126,7 @@ public static class DroneRig
             FuelDock = dock,
             FillAmount = fillNode,
             Frame = frame,
+            OwnLook = look,
         });
     });
 }

@@ -115,11 +115,14 @@ public sealed class AutoplayRunTests : IDisposable
 
         var transitions = counters.GetProperty("transitionsPlayed").GetInt32();
         Assert.True(transitions >= 2, $"{transitions} transitions played");
-        Assert.InRange(counters.GetProperty("levelsWon").GetInt32(), transitions, transitions + 1);
+        var levelsWon = counters.GetProperty("levelsWon").GetInt32();
+        Assert.InRange(levelsWon, transitions, transitions + 1);
         Assert.True(counters.GetProperty("skinsOwned").GetInt32() >= 2, "no skin was got");
         Assert.NotEqual("Default", store.GetProperty(StoreKeys.Equipped("Skin")).GetString());
         Assert.True(counters.GetProperty("missionsCompleted").GetInt32() >= missions);
-        Assert.Equal(0, store.GetProperty(StoreKeys.PlayTransition).GetInt32());
+        // The transition flag may stand only while the last won level's transition has not finished yet.
+        var flag = store.GetProperty(StoreKeys.PlayTransition).GetInt32();
+        Assert.True(flag == 0 || levelsWon == transitions + 1, $"the transition flag stayed {flag} after {transitions} transitions of {levelsWon} won levels");
         Assert.Equal(0, counters.GetProperty("physicsBlowUps").GetInt32());
         Assert.Equal(0, counters.GetProperty("errors").GetInt32());
     }

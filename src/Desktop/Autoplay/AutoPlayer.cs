@@ -19,7 +19,7 @@ namespace Pitmaul.Desktop.Autoplay;
 /// with a joystick scheme by overriding every steering source, with tap control by tapping the screen
 /// where the block shows; a key on the level is chased first for a few seconds. Between games it gets
 /// a skin when it can (buying it, or watching a video toward it) and spends its money on the cheapest
-/// upgrades, and at the menu of a level it has not drawn for it opens the drawing editor at its seeded
+/// upgrades (at a seeded half of the visits the length first), and at the menu of a level it has not drawn for it opens the drawing editor at its seeded
 /// chance and paints and plays a level. It opens every chest of the chest room, refilling the keys by
 /// video at its seeded chance. Now and then it visits the city from the menu (<see cref="CityVisitor"/>).
 /// It waits while a level transition plays. The boosters' offers it takes when free and by a seeded
@@ -47,11 +47,17 @@ internal sealed class AutoPlayer : Component
     /// <summary>Seconds in a game without a block breaking before the autoplay gives the game up.</summary>
     public const float StuckSeconds = 15f;
 
+    /// <summary>Metres around a pickup saved for a low tank that the head keeps out of until then.</summary>
+    public const float SavedPickupClearance = 1.2f;
+
+    /// <summary>Share of visits between games that buy the length before cheaper upgrades.</summary>
+    public const float LengthFirstChance = 0.5f;
+
     /// <summary>Metres from the head within which a pickup on the wall is gone for before the nearest block.</summary>
     public const float PickupReach = 3f;
 
     /// <summary>How a game treats pickups, drawn at each press of play: 0 grabs those the head comes near, others save them until the tank holds less than that.</summary>
-    private static readonly float[] s_pickupFuels = { 0f, 40f, 14f };
+    private static readonly float[] s_pickupFuels = { 0f, 40f, 10f };
 
     /// <summary>Seconds a game chases a key before digging on; a key out of the arm's reach is left.</summary>
     public const float KeyChaseSeconds = 20f;
@@ -66,6 +72,7 @@ internal sealed class AutoPlayer : Component
 
     private readonly LocalPublisher _publisher;
     private readonly List<SceneObject> _blocks = new();
+    private readonly List<SceneObject> _pickups = new();
     private readonly List<IUsesSteering> _steered = new();
     private readonly List<UIButton> _buttons = new();
     private readonly UpgradeBuyer _buyer = new();
@@ -169,6 +176,8 @@ internal sealed class AutoPlayer : Component
     private void BetweenGames()
     {
         _skins.Visit(Runtime);
+        // Some visits want reach: a longer arm finds the level's pickups, which need length to be placed.
+        _buyer.LengthFirst = _random.Value < LengthFirstChance;
         _buyer.SpendAll(Runtime);
     }
 
@@ -314,17 +323,20 @@ internal sealed class AutoPlayer : Component
         var scene = Runtime.Scenes.ActiveScene;
         // A pickup on the wall is a prize: in some games the head grabs one it comes near, as a player
         // would on the way; in others it saves them until the tank runs low, when a prize helps most.
-        scene?.FindWithTag(DigTarget.PickupTag, _blocks);
-        var pickup = DigTarget.Nearest(head, _blocks);
+        _pickups.Clear();
+        scene?.FindWithTag(DigTarget.PickupTag, _pickups);
+        var pickup = DigTarget.Nearest(head, _pickups);
         if (pickup is not null && !WantsPickup(head, pickup.Transform.Position)) pickup = null;
-        _blocks.Clear();
         if (scene is not null)
         {
             scene.FindWithTag(DigTarget.IntactBlockTag, _blocks);
             scene.FindWithTag(DigTarget.IntactGemTag, _blocks);
         }
 
-        _target = pickup ?? DigTarget.Nearest(head, _blocks);
+        // A saved prize is dug around, so it is still there when the tank runs low.
+        var saving = pickup is null && _pickupFuel > 0f;
+        _target = pickup ?? (saving ? DigTarget.Nearest(head, _blocks, _pickups, SavedPickupClearance) : DigTarget.Nearest(head, _blocks));
+        _pickups.Clear();
         if (_blocks.Count != _intactBlocks) _stuckSeconds = 0f;
         _intactBlocks = _blocks.Count;
         _blocks.Clear();

@@ -27,21 +27,38 @@ internal static class DigTarget
     /// The intact block nearest to <paramref name="head"/> in the wall's plane (x and y; the wall
     /// faces the camera along z), or null when there is none. Ties go to the earlier block.
     /// </summary>
-    public static SceneObject? Nearest(Vector3 head, IReadOnlyList<SceneObject> blocks)
+    public static SceneObject? Nearest(Vector3 head, IReadOnlyList<SceneObject> blocks) => Nearest(head, blocks, Array.Empty<SceneObject>(), 0f);
+
+    /// <summary>
+    /// The nearest intact block farther than <paramref name="clearance"/> from every intact one of
+    /// <paramref name="keepClearOf"/> (a prize saved for later), or the nearest of all when every block is that close.
+    /// </summary>
+    public static SceneObject? Nearest(Vector3 head, IReadOnlyList<SceneObject> blocks, IReadOnlyList<SceneObject> keepClearOf, float clearance)
     {
         SceneObject? best = null;
         var bestDistance = float.PositiveInfinity;
         for (var i = 0; i < blocks.Count; i++)
         {
             var block = blocks[i];
-            if (!IsIntact(block)) continue;
+            if (!IsIntact(block) || IsNear(block, keepClearOf, clearance)) continue;
             var distance = Vector2.DistanceSquared(Flat(head), Flat(block.Transform.Position));
             if (distance >= bestDistance) continue;
             bestDistance = distance;
             best = block;
         }
 
-        return best;
+        return best ?? (keepClearOf.Count > 0 ? Nearest(head, blocks) : null);
+    }
+
+    private static bool IsNear(SceneObject block, IReadOnlyList<SceneObject> others, float clearance)
+    {
+        var at = Flat(block.Transform.Position);
+        for (var i = 0; i < others.Count; i++)
+        {
+            if (IsIntact(others[i]) && Vector2.DistanceSquared(at, Flat(others[i].Transform.Position)) <= clearance * clearance) return true;
+        }
+
+        return false;
     }
 
     /// <summary>

@@ -8,8 +8,9 @@ namespace Pitmaul.Desktop.Autoplay;
 /// <summary>
 /// Spends the autoplay's money between games the way a thrifty player would: always the cheapest
 /// upgrade on sale that the balance covers, per-level upgrades through their shop buttons and
-/// permanent items through their entries, until nothing affordable is left. Gem-priced items are
-/// bought whenever the gems cover them, since they do not compete for money.
+/// permanent items through their entries, until nothing affordable is left; a visit that wants reach
+/// buys the arm's length first whenever it is affordable. Gem-priced items are bought whenever the
+/// gems cover them, since they do not compete for money.
 /// </summary>
 internal sealed class UpgradeBuyer
 {
@@ -18,6 +19,9 @@ internal sealed class UpgradeBuyer
 
     private static readonly UpgradeType[] s_kinds = [UpgradeType.Long, UpgradeType.Oil, UpgradeType.Power, UpgradeType.Size];
     private readonly List<BuyButton> _entries = new();
+
+    /// <summary>When set, the length is bought before anything cheaper while the balance covers it.</summary>
+    public bool LengthFirst { get; set; }
 
     /// <summary>Buys until nothing affordable is left; returns how many things were bought.</summary>
     public int SpendAll(Runtime runtime)
@@ -44,6 +48,8 @@ internal sealed class UpgradeBuyer
         {
             // The shop's buttons were last drawn before any item bought since; a player would see them redrawn.
             shop.CheckButtons();
+            if (LengthFirst && shop.Price(UpgradeType.Long) is var lengthPrice and >= 0 && shop.Entry(UpgradeType.Long)?.BuyButton is { Interactable: true, Owner.ActiveInHierarchy: true } length)
+                return Buy(runtime, length.Click, $"{UpgradeType.Long} level {LevelOf(shop, UpgradeType.Long) + 1} for {TextExtension.Format(lengthPrice, needDollar: true)}", free: lengthPrice == 0);
             foreach (var kind in s_kinds)
             {
                 var price = shop.Price(kind);

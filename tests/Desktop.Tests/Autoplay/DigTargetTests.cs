@@ -60,6 +60,40 @@ public sealed class DigTargetTests
         Assert.True(expected == chosen?.Name, $"{why}: chose {chosen?.Name ?? "none"}, expected {expected ?? "none"}");
     }
 
+    // Pickups (tag "Booster") saved for later are kept clear of by 1 m.
+    public static TheoryData<string, Spot[], string?> SavedPrizes => new()
+    {
+        {
+            "a near block beside a saved pickup gives way to a farther one",
+            new[] { new Spot("prize", 0.5f, 0f, 0f, "Booster"), new Spot("beside", 0.2f, 0f, 0f, "Finish"), new Spot("clear", 2f, 0f, 0f, "Finish") },
+            "clear"
+        },
+        {
+            "a pickup already taken keeps nothing clear",
+            new[] { new Spot("taken", 0.5f, 0f, 0f, "Booster", Active: false), new Spot("beside", 0.2f, 0f, 0f, "Finish"), new Spot("clear", 2f, 0f, 0f, "Finish") },
+            "beside"
+        },
+        {
+            "with every block near the pickup, the nearest is dug anyway",
+            new[] { new Spot("prize", 0f, 0f, 0f, "Booster"), new Spot("beside", 0.5f, 0f, 0f, "Finish"), new Spot("also", 0.9f, 0f, 0f, "Finish") },
+            "beside"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(SavedPrizes))]
+    public void Nearest_KeepsClearOfSavedPickups(string why, Spot[] spots, string? expected)
+    {
+        using var test = new TestScene();
+        var blocks = new List<SceneObject>();
+        var prizes = new List<SceneObject>();
+        foreach (var s in spots) (s.Tag == DigTarget.PickupTag ? prizes : blocks).Add(test.Block(s.Name, new Vector3(s.X, s.Y, s.Z), s.Tag, s.Active));
+
+        var chosen = DigTarget.Nearest(Vector3.Zero, blocks, prizes, 1f);
+
+        Assert.True(expected == chosen?.Name, $"{why}: chose {chosen?.Name ?? "none"}, expected {expected ?? "none"}");
+    }
+
     [Fact]
     public void IsIntact_EndsWhenTheBlockBreaksOrIsDestroyed()
     {

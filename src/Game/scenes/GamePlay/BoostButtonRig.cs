@@ -40,12 +40,12 @@ public static class BoostButtonRig
 
     private static void BuildButton(SceneObject hud, ExcavatorBoosterController controller)
     {
+        // A glow behind the card, so an offer that appears mid-game catches the eye.
+        var glow = Ui.Panel(hud, "BoostButtonGlow", BottomRight, ButtonPosition, ButtonSize + new Vector2(30f, 30f), Ui.Accent.WithAlpha(0f), 62f);
+        glow.RaycastTarget = false;
         // The controller writes the label for each boost; it reads right from the start.
         var card = Card(hud, "BoostButton", BottomRight, ButtonPosition, ButtonSize, Ui.Sky, "missile", Localization.Localization.GetTranslation("RocketLauncher"));
         card.Button.Clicked += controller.OnClick;
-        // A glow behind the card, so an offer that appears mid-game catches the eye.
-        var glow = Ui.Panel(card.Button.Owner, "Glow", Ui.Center, Vector2.Zero, ButtonSize + new Vector2(30f, 30f), Ui.Accent.WithAlpha(0f), 62f);
-        glow.RaycastTarget = false;
         card.Button.Owner.AddComponent(new UIShine { Glow = glow });
         controller.icon = card.Icon;
         controller.BoostDescription = card.Label;

@@ -25,6 +25,8 @@ public static class DrillBoostOffer
     public static RvDrillBoost Build(Scene scene, BoosterCounters counters)
     {
         var canvas = scene.Find("MainMenuCanvas", includeInactive: true) ?? throw new InvalidOperationException("the menu must be built before the drill boost");
+        var glow = Ui.Panel(canvas, "DrillBoostGlow", Ui.Bottom, MenuPosition, Size + new Vector2(28f, 28f), Ui.Paper.WithAlpha(0f), Size.Y / 2f + 14f);
+        glow.RaycastTarget = false;
         // A pill: the drill on its left, the label (or, in a game, the seconds left) on its right.
         var pill = Ui.Panel(canvas, "DrillBoost", Ui.Bottom, MenuPosition, Size, Ui.Accent, Size.Y / 2f);
         var panel = pill.Owner;
@@ -32,8 +34,6 @@ public static class DrillBoostOffer
         var button = panel.AddComponent<UIButton>();
         // Carrying the countdown it takes no presses, but it must not look switched off.
         button.DisabledTint = Engine.Rendering.Color.White;
-        var glow = Ui.Panel(panel, "Glow", Ui.Center, Vector2.Zero, Size + new Vector2(28f, 28f), Ui.Paper.WithAlpha(0f), Size.Y / 2f + 14f);
-        glow.RaycastTarget = false;
         var shine = panel.AddComponent(new UIShine { Glow = glow });
         Ui.Icon(panel, "Drill", "drill", new Vector2(0f, 0.5f), new Vector2(46f, 0f), 76f);
         var textArea = new Vector2(Size.X - 96f, Size.Y - 16f);

@@ -36,6 +36,9 @@ public static class DrawnLevelPicture
     private const char Repeat = '*';
     private const string Empty = "-";
 
+    /// <summary>A blank surface as <see cref="Encode"/> writes it: one run of empty cells.</summary>
+    private static readonly string BlankCells = Format + Empty + Repeat + (Columns * Rows).ToString(CultureInfo.InvariantCulture);
+
     /// <summary>A blank painting surface of the drawn level's size.</summary>
     public static TextureData NewCanvas() => new(Width, Height);
 
@@ -61,28 +64,7 @@ public static class DrawnLevelPicture
     public static string Encode(TextureData canvas)
     {
         CheckSize(canvas);
-        var text = new StringBuilder(Format);
-        string? run = null;
-        var length = 0;
-        for (var row = 0; row < Rows; row++)
-        {
-            for (var column = 0; column < Columns; column++)
-            {
-                var cell = CellText(canvas, column, row);
-                if (cell == run)
-                {
-                    length++;
-                    continue;
-                }
-
-                AppendRun(text, run, length);
-                run = cell;
-                length = 1;
-            }
-        }
-
-        AppendRun(text, run, length);
-        return text.ToString();
+        return EncodeCells(canvas, CanvasCellText);
     }
 
     /// <summary>
@@ -195,11 +177,12 @@ public static class DrawnLevelPicture
     /// </summary>
     public static void Load(SettingsStore store, Log log)
     {
+        // PERF: every gameplay scene build comes here; the usual answer (the drawn level already shows
+        // the stored cells) is read off the level's sprite, so no 1.2 MB surface is made for it.
         var stored = store.GetString(StoreKeys.DrawnLevelCells, "");
-        var current = NewCanvas();
-        CopyCurrent(current);
-        if (Encode(current) != (stored.Length == 0 ? Encode(NewCanvas()) : stored))
+        if (EncodeCells(LevelLibrary.Drawn.Sprite, DrawnCellText) != (stored.Length == 0 ? BlankCells : stored))
         {
+            var current = NewCanvas();
             if (!TryDecode(stored, current, out var problem))
             {
                 log.Warning("The stored drawing cannot be read (" + problem + "); the drawn level starts blank");
@@ -209,8 +192,10 @@ public static class DrawnLevelPicture
             Apply(current);
         }
 
-        if (store.GetInt(StoreKeys.IsDrawingLevel, 0) == 0 || PaintedCells(current) >= MinimumCells) return;
-        log.Warning("The drawing to play has only " + PaintedCells(current) + " cells; the regular level is played instead");
+        if (store.GetInt(StoreKeys.IsDrawingLevel, 0) == 0) return;
+        var painted = PaintedDrawnCells();
+        if (painted >= MinimumCells) return;
+        log.Warning("The drawing to play has only " + painted + " cells; the regular level is played instead");
         store.SetInt(StoreKeys.IsDrawingLevel, 0);
     }
 
@@ -228,12 +213,64 @@ public static class DrawnLevelPicture
         return canvas.Pixels[(y * canvas.Width + x) * 4 + 3];
     }
 
-    private static string CellText(TextureData canvas, int column, int row)
+    private static string EncodeCells(TextureData source, Func<TextureData, int, int, string> cellText)
+    {
+        var text = new StringBuilder(Format);
+        string? run = null;
+        var length = 0;
+        for (var row = 0; row < Rows; row++)
+        {
+            for (var column = 0; column < Columns; column++)
+            {
+                var cell = cellText(source, column, row);
+                if (cell == run)
+                {
+                    length++;
+                    continue;
+                }
+
+                AppendRun(text, run, length);
+                run = cell;
+                length = 1;
+            }
+        }
+
+        AppendRun(text, run, length);
+        return text.ToString();
+    }
+
+    private static string CanvasCellText(TextureData canvas, int column, int row)
     {
         var (x, y) = SamplePixel(column, row);
         var i = (y * canvas.Width + x) * 4;
         var pixels = canvas.Pixels;
-        return pixels[i + 3] == 0 ? Empty : string.Create(CultureInfo.InvariantCulture, $"{pixels[i]:X2}{pixels[i + 1]:X2}{pixels[i + 2]:X2}");
+        return pixels[i + 3] == 0 ? Empty : ColourText(pixels[i], pixels[i + 1], pixels[i + 2]);
+    }
+
+    /// <summary>A cell of the drawn level's sprite as <see cref="Encode"/> writes it once <see cref="CopyCurrent"/> has painted it.</summary>
+    private static string DrawnCellText(TextureData sprite, int column, int row)
+    {
+        var (x, y) = SamplePixel(column, row);
+        var colour = sprite.GetPixel(x, y);
+        return colour.A > 0f ? ColourText(ToByte(colour.R), ToByte(colour.G), ToByte(colour.B)) : Empty;
+    }
+
+    private static string ColourText(byte r, byte g, byte b) => string.Create(CultureInfo.InvariantCulture, $"{r:X2}{g:X2}{b:X2}");
+
+    private static int PaintedDrawnCells()
+    {
+        var sprite = LevelLibrary.Drawn.Sprite;
+        var count = 0;
+        for (var row = 0; row < Rows; row++)
+        {
+            for (var column = 0; column < Columns; column++)
+            {
+                var (x, y) = SamplePixel(column, row);
+                if (sprite.GetPixel(x, y).A > 0f) count++;
+            }
+        }
+
+        return count;
     }
 
     private static bool TryParseColour(ReadOnlySpan<char> text, out (byte R, byte G, byte B) colour)

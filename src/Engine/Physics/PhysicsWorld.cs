@@ -570,7 +570,11 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     private PhysicsBody RentBody(Transform transform, Rigidbody? rigidbody, MotionType motionType)
     {
         var pool = motionType == MotionType.Static ? _spareStatic : _spareMoving;
-        if (!pool.TryPop(out var body)) return new PhysicsBody(this, transform, rigidbody, motionType);
+        // Blocks freed to fall turn static bodies into moving ones, which come back to the moving pool at
+        // their scene's unload: a static body is made from a spare moving one before a new one is made,
+        // or every level would leave its broken blocks' bodies behind in the world for good.
+        if (!pool.TryPop(out var body) && (motionType != MotionType.Static || !_spareMoving.TryPop(out body)))
+            return new PhysicsBody(this, transform, rigidbody, motionType);
         body.Reuse(transform, rigidbody, motionType);
         return body;
     }

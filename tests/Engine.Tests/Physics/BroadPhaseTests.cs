@@ -247,6 +247,39 @@ public sealed class BroadPhaseTests
     }
 
     [Fact]
+    public void BlocksFreedToFall_GiveTheirBodiesBackToTheNextStaticColliders_SoTheWorldDoesNotGrowLevelByLevel()
+    {
+        var blocks = new List<SceneObject>();
+        using var world = new PhysicsFixture(f =>
+        {
+            for (var i = 0; i < 3; i++) blocks.Add(f.Box("block " + i, new Vector3(i * 2f, 5f, 0f), Vector3.One));
+        });
+        world.Step();
+        var natives = blocks.Select(b => b.GetComponent<BoxCollider>()!.Body!.Native).ToList();
+        // Freed to fall: each static body turns moving in place, then the level goes.
+        foreach (var block in blocks) block.AddComponent<Rigidbody>();
+        world.Step();
+        Assert.All(natives, n => Assert.Equal(Jitter2.Dynamics.MotionType.Dynamic, n.MotionType));
+        foreach (var block in blocks) block.Destroy();
+        world.Step();
+        var inWorld = world.Physics.Native.RigidBodies.Count;
+
+        // The next level's wall is static again and stands on those bodies; nothing new is made.
+        var next = new List<SceneObject>();
+        for (var i = 0; i < 3; i++) next.Add(world.Box("next " + i, new Vector3(i * 2f, 1f, 0f), Vector3.One));
+        world.Step(30);
+
+        Assert.Equal(inWorld, world.Physics.Native.RigidBodies.Count);
+        foreach (var block in next)
+        {
+            var native = block.GetComponent<BoxCollider>()!.Body!.Native;
+            Assert.Contains(native, natives);
+            Assert.Equal(Jitter2.Dynamics.MotionType.Static, native.MotionType);
+            Assert.Equal(1f, block.Transform.Position.Y, 0.001f);
+        }
+    }
+
+    [Fact]
     public void APooledBody_TellsOnlyItsNewOwnersListeners_AndBodiesWithoutListenersAreNotSubscribed()
     {
         ContactRecorder first = null!;

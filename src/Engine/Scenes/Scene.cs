@@ -8,6 +8,9 @@ public sealed class Scene
 {
     private readonly List<SceneObject> _roots = new();
     private readonly List<SceneObject> _objects = new();
+    // PERF: destroyed objects leave _objects in one sweep before it is next read (or once they make up
+    // half of it): taken out one by one, every piece sold searched and shifted a list of thousands.
+    private int _destroyedObjects;
     private bool _unloading;
 
     internal Scene(Runtime runtime, string name)
@@ -28,7 +31,7 @@ public sealed class Scene
     public IReadOnlyList<SceneObject> RootObjects => _roots;
 
     /// <summary>Every object of the scene, in creation order.</summary>
-    public IReadOnlyList<SceneObject> Objects => _objects;
+    public IReadOnlyList<SceneObject> Objects => LiveObjects();
 
     /// <summary>Creates an empty, active object under a parent (or at the root).</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null) => CreateObject(name, parent, holdActivation: false);
@@ -51,7 +54,7 @@ public sealed class Scene
     /// <summary>The first object with that name (active ones only unless asked).</summary>
     public SceneObject? Find(string name, bool includeInactive = false)
     {
-        foreach (var obj in _objects)
+        foreach (var obj in LiveObjects())
         {
             if (obj.Name == name && !obj.IsPendingDestroy && (includeInactive || obj.ActiveInHierarchy)) return obj;
         }
@@ -62,7 +65,7 @@ public sealed class Scene
     /// <summary>Active objects with the tag, in creation order.</summary>
     public void FindWithTag(string tag, List<SceneObject> results)
     {
-        foreach (var obj in _objects)
+        foreach (var obj in LiveObjects())
         {
             if (obj.ActiveInHierarchy && obj.CompareTag(tag)) results.Add(obj);
         }
@@ -77,9 +80,26 @@ public sealed class Scene
         if (!_unloading) _roots.Remove(obj);
     }
 
+    /// <summary>A destroyed object leaves the scene's list (see <see cref="LiveObjects"/>).</summary>
     internal void RemoveObject(SceneObject obj)
     {
-        if (!_unloading) _objects.Remove(obj);
+        if (_unloading) return;
+        if (_objects.Count > 0 && _objects[^1] == obj)
+        {
+            _objects.RemoveAt(_objects.Count - 1);
+            return;
+        }
+
+        _destroyedObjects++;
+        if (_destroyedObjects * 2 > _objects.Count) LiveObjects();
+    }
+
+    private List<SceneObject> LiveObjects()
+    {
+        if (_destroyedObjects == 0) return _objects;
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        _destroyedObjects = 0;
+        return _objects;
     }
 
     /// <summary>True while the scene's objects are being enabled for the first time.</summary>
@@ -115,7 +135,7 @@ public sealed class Scene
         var moved = new List<SceneObject>();
         Collect(top, moved);
         _roots.Remove(top);
-        foreach (var obj in moved) _objects.Remove(obj);
+        foreach (var obj in moved) LiveObjects().Remove(obj);
         top.MoveToScene(target);
         target._objects.AddRange(moved);
     }
@@ -126,6 +146,7 @@ public sealed class Scene
         foreach (var root in _roots.ToArray()) root.DestroyNow();
         _roots.Clear();
         _objects.Clear();
+        _destroyedObjects = 0;
         IsActivated = false;
         IsUnloaded = true;
     }

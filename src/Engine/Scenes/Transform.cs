@@ -9,6 +9,9 @@ namespace Engine.Scenes;
 public sealed class Transform
 {
     private readonly List<Transform> _children = new();
+    // PERF: destroyed children leave _children in one sweep before it is next read (or once they make
+    // up half of it): taken out one by one, each sold piece shifted and renumbered a wall of thousands.
+    private int _destroyedChildren;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -23,9 +26,9 @@ public sealed class Transform
 
     public Transform? Parent { get; private set; }
 
-    public IReadOnlyList<Transform> Children => _children;
+    public IReadOnlyList<Transform> Children => LiveChildren();
 
-    public int ChildCount => _children.Count;
+    public int ChildCount => LiveChildren().Count;
 
     /// <summary>Counts every change of this transform or an ancestor; lets renderers and physics skip work.</summary>
     public int Version { get; private set; }
@@ -127,7 +130,7 @@ public sealed class Transform
 
     public void Translate(Vector3 delta) => Position += delta;
 
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) => LiveChildren()[index];
 
     /// <summary>The direct child of that name, or a descendant when the name is a path ("a/b").</summary>
     public Transform? Find(string path)
@@ -136,7 +139,7 @@ public sealed class Transform
         foreach (var part in path.Split('/'))
         {
             Transform? next = null;
-            foreach (var child in current._children)
+            foreach (var child in current.LiveChildren())
             {
                 if (child.Owner.Name == part)
                 {
@@ -162,7 +165,15 @@ public sealed class Transform
         return false;
     }
 
-    public int SiblingIndex => Parent is not null ? _siblingSlot : Owner.Scene?.RootIndexOf(Owner) ?? 0;
+    public int SiblingIndex
+    {
+        get
+        {
+            if (Parent is null) return Owner.Scene?.RootIndexOf(Owner) ?? 0;
+            Parent.LiveChildren();
+            return _siblingSlot;
+        }
+    }
 
     /// <summary>
     /// The list of this transform's children whose pose or activity changes from now on (made on
@@ -197,7 +208,7 @@ public sealed class Transform
         if (parent is null) Owner.AttachToRootInternal();
         else
         {
-            _siblingSlot = parent._children.Count;
+            _siblingSlot = parent.LiveChildren().Count;
             parent._children.Add(this);
         }
         if (worldPositionStays)
@@ -220,6 +231,15 @@ public sealed class Transform
 
     internal void RemoveChildInternal(Transform child)
     {
+        if (child.Owner.IsDestroyed && _children.Count > 0 && _children[^1] != child)
+        {
+            // Destroyed for good: it is skipped until the next sweep.
+            _destroyedChildren++;
+            if (_destroyedChildren * 2 > _children.Count) LiveChildren();
+            return;
+        }
+
+        LiveChildren();
         var slot = child._siblingSlot;
         if ((uint)slot >= (uint)_children.Count || _children[slot] != child) slot = _children.IndexOf(child);
         if (slot < 0) return;
@@ -228,7 +248,20 @@ public sealed class Transform
     }
 
     /// <summary>Forgets every child at once (they are being destroyed with this object).</summary>
-    internal void ClearChildrenInternal() => _children.Clear();
+    internal void ClearChildrenInternal()
+    {
+        _children.Clear();
+        _destroyedChildren = 0;
+    }
+
+    private List<Transform> LiveChildren()
+    {
+        if (_destroyedChildren == 0) return _children;
+        _children.RemoveAll(static c => c.Owner.IsDestroyed);
+        for (var i = 0; i < _children.Count; i++) _children[i]._siblingSlot = i;
+        _destroyedChildren = 0;
+        return _children;
+    }
 
     /// <summary>The object's activity changed: its parent's watchers hear of it.</summary>
     internal void NoteActivityChanged() => Parent?._childChanges?.Note(this);
@@ -242,6 +275,6 @@ public sealed class Transform
         Body?.OnTransformChanged();
         if (_worldDirty && _children.Count == 0) return;
         _worldDirty = true;
-        foreach (var child in _children) child.MarkDirty();
+        foreach (var child in LiveChildren()) child.MarkDirty();
     }
 }

@@ -22,6 +22,41 @@ public sealed class TransformTests
     }
 
     [Fact]
+    public void DestroyingManyChildren_LeavesTheRestInOrder_WithTheirIndices_AndTheSceneForgetsTheDestroyed()
+    {
+        var (runtime, scene) = TestScenes.Empty();
+        var wall = scene.CreateObject("wall");
+        var blocks = new List<SceneObject>();
+        for (var i = 0; i < 12; i++) blocks.Add(scene.CreateObject("block " + i, wall));
+        var after = scene.CreateObject("after");
+        // Out of order, the last one among them, more than half of the wall in all.
+        foreach (var i in new[] { 3, 0, 11, 7, 5, 8, 1 }) blocks[i].Destroy();
+        runtime.Step(0.02f);
+
+        var left = new[] { 2, 4, 6, 9, 10 };
+        Assert.Equal(left.Length, wall.Transform.ChildCount);
+        for (var slot = 0; slot < left.Length; slot++)
+        {
+            Assert.Same(blocks[left[slot]].Transform, wall.Transform.GetChild(slot));
+            Assert.Equal(slot, blocks[left[slot]].Transform.SiblingIndex);
+        }
+
+        Assert.Null(scene.Find("block 3", includeInactive: true));
+        Assert.Same(blocks[2], scene.Find("block 2"));
+        Assert.Equal(new[] { "wall", "block 2", "block 4", "block 6", "block 9", "block 10", "after" }, scene.Objects.Select(o => o.Name));
+        Assert.Same(after, scene.Objects[^1]);
+
+        // A child added now comes last, and one more destroyed is gone from every view.
+        var added = scene.CreateObject("added", wall);
+        Assert.Equal(left.Length, added.Transform.SiblingIndex);
+        blocks[4].Destroy();
+        runtime.Step(0.02f);
+        Assert.Equal(new[] { "block 2", "block 6", "block 9", "block 10", "added" }, wall.Transform.Children.Select(c => c.Owner.Name));
+        Assert.Equal(4, added.Transform.SiblingIndex);
+        Assert.Null(wall.Transform.Find("block 4"));
+    }
+
+    [Fact]
     public void Reparenting_KeepsWorldPlacement_WhenAsked()
     {
         var (_, scene) = TestScenes.Empty();

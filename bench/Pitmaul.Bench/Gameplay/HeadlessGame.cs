@@ -32,7 +32,7 @@ internal sealed class HeadlessGame : IDisposable
 
     /// <param name="autoplay">The autoplay steers and buys; without it the game waits in the menu until told.</param>
     /// <param name="level">The stored level index to play (0 is the first level).</param>
-    /// <param name="drawnLevel">Plays the drawing editor's level instead of the stored one.</param>
+    /// <param name="drawnLevel">Plays a drawn level painted full instead of the stored level.</param>
     /// <param name="language">The game's language code (EN, AR, JA, ...), as if the system used it.</param>
     /// <param name="remoteConfigJson">Remote records to launch with (written to a file of their own); null for the defaults.</param>
     public HeadlessGame(bool autoplay = true, int level = 0, bool drawnLevel = false, string language = "EN", string? remoteConfigJson = null)
@@ -45,10 +45,14 @@ internal sealed class HeadlessGame : IDisposable
         store.SetInt(StoreKeys.Level, level);
         if (drawnLevel)
         {
-            // The drawn level plays the drawing the store keeps: the one painted now.
+            // The drawn level plays the drawing the store keeps: a wall painted full, the biggest there is.
             store.SetInt(StoreKeys.IsDrawingLevel, 1);
             var canvas = Pitmaul.Drawing.DrawnLevelPicture.NewCanvas();
-            Pitmaul.Drawing.DrawnLevelPicture.CopyCurrent(canvas);
+            for (var y = 0; y < canvas.Height; y++)
+            {
+                for (var x = 0; x < canvas.Width; x++) canvas.SetPixel(x, y, Pitmaul.Content.Levels.LevelColors.Red);
+            }
+
             store.SetString(StoreKeys.DrawnLevelCells, Pitmaul.Drawing.DrawnLevelPicture.Encode(canvas));
         }
         Runtime = new Runtime(new RuntimeOptions

@@ -44,7 +44,6 @@ internal static class MassBreakBench
     {
         // No preset picture is big enough any more; a player can paint the whole drawing area, which
         // is the biggest wall the game builds.
-        PaintWholeDrawing();
         using var game = new HeadlessGame(autoplay: false, drawnLevel: true);
         var (firstMs, firstMb) = FirstBuild(game);
         var builds = new Samples();
@@ -63,7 +62,7 @@ internal static class MassBreakBench
                     builds.Add(ms);
                     buildAllocations.Add(mb);
                     var map = game.Runtime.Scenes.FindObjectOfType<Map>() ?? throw new InvalidOperationException("no map in the gameplay scene");
-                    levelName = game.Runtime.Scenes.FindObjectOfType<MapCreatorEditor>()?.CurrentLevel?.Name ?? LevelLibrary.Drawn.Name;
+                    levelName = game.Runtime.Scenes.FindObjectOfType<MapCreatorEditor>()?.CurrentLevel?.Name ?? LevelLibrary.DrawnName;
                     levelBlocks = map.Blocks.Count;
                     if (levelBlocks < count) throw new InvalidOperationException($"level '{levelName}' has {levelBlocks} blocks, fewer than {count}");
                     var run = Measure(game, map, count, multithreaded, options.MassBreakFrames);
@@ -101,14 +100,6 @@ internal static class MassBreakBench
     /// The game's own first load of the gameplay scene, from the preloader: the frame that builds it
     /// and the next, which starts it (the level is generated there). Returns the time and the megabytes allocated.
     /// </summary>
-    private static void PaintWholeDrawing()
-    {
-        var target = LevelLibrary.Drawn.Sprite;
-        LevelArt.Sprite(new LevelPicture().Rect(0, 0, 79.5f, 79.5f, LevelColors.Red)).Pixels.CopyTo(target.Pixels, 0);
-        target.MarkChanged();
-        LevelLibrary.RefreshDrawnColours();
-    }
-
     private static (double Ms, double Mb) FirstBuild(HeadlessGame game)
     {
         for (var frame = 0; frame < 30 * 60; frame++)

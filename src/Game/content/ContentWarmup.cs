@@ -39,7 +39,6 @@ public sealed class ContentWarmup : Component
             case 4:
                 _ = LevelLibrary.Bonus;
                 _ = LevelLibrary.FirstLevel;
-                _ = LevelLibrary.Drawn;
                 break;
             default:
                 _ = FeedbackSounds.Shared;

@@ -1,6 +1,7 @@
 using Engine;
 using Pitmaul.AdToken;
 using Pitmaul.Ads;
+using Pitmaul.Content.Levels;
 using Pitmaul.Publisher;
 using Pitmaul.Scenes;
 
@@ -23,6 +24,9 @@ public sealed class PitmaulGame : IDisposable
 
     public SessionCounters Counters { get; } = new();
 
+    /// <summary>This game's drawn level: blank until the drawing editor paints it or a kept drawing is loaded.</summary>
+    public Level.LevelPreset DrawnLevel { get; } = LevelLibrary.NewDrawn();
+
     /// <summary>The ad-token SDK of this run, which the publisher's mediation initialises.</summary>
     public OxaSdkDesktop AdToken { get; private set; } = null!;
 
@@ -39,7 +43,7 @@ public sealed class PitmaulGame : IDisposable
         }, remoteConfig, StoreProducts.Catalogue(options.PackageId));
         var game = new PitmaulGame(runtime, publisher);
         game.AdToken = OxaSdkDesktop.Install(runtime, publisher);
-        var services = new GameServices(publisher, game.Counters, options);
+        var services = new GameServices(publisher, game.Counters, options, game.DrawnLevel);
         var scenes = runtime.Scenes;
         scenes.Register(SceneNames.Preloader, scene => PreloaderScene.Build(scene, services));
         scenes.Register(SceneNames.GamePlay, scene => GamePlayScene.Build(scene, services));

@@ -1,5 +1,6 @@
 using Engine.Scenes;
 using Engine.UI;
+using Pitmaul.Level;
 
 namespace Pitmaul.Drawing;
 
@@ -11,14 +12,17 @@ public sealed class DrawingCanvas : Component
 {
     public DrawableImage? Drawable { get; set; }
 
+    /// <summary>The game's drawn level, which the surface paints.</summary>
+    public required LevelPreset DrawnLevel { get; init; }
+
     /// <summary>Cells of the surface that will be blocks.</summary>
     public int PaintedCells { get; private set; }
 
     protected override void OnCreate()
     {
         if (Drawable is null) return;
-        DrawnLevelPicture.Load(Runtime.Store, Runtime.Log);
-        DrawnLevelPicture.CopyCurrent(Drawable.Texture);
+        DrawnLevelPicture.Load(Runtime.Store, Runtime.Log, DrawnLevel);
+        DrawnLevelPicture.CopyCurrent(DrawnLevel, Drawable.Texture);
         PaintedCells = DrawnLevelPicture.PaintedCells(Drawable.Texture);
         Drawable.StrokeEnded += Commit;
         Drawable.Cleared += Commit;
@@ -34,6 +38,6 @@ public sealed class DrawingCanvas : Component
     private void Commit()
     {
         PaintedCells = DrawnLevelPicture.PaintedCells(Drawable!.Texture);
-        DrawnLevelPicture.Save(Runtime.Store, Drawable.Texture);
+        DrawnLevelPicture.Save(Runtime.Store, DrawnLevel, Drawable.Texture);
     }
 }

@@ -125,10 +125,10 @@ public static class DrawnLevelPicture
     }
 
     /// <summary>Makes the surface the drawn level: each cell's sampled colour (none beyond the surface) and the block colours.</summary>
-    public static void Apply(TextureData canvas)
+    public static void Apply(LevelPreset drawn, TextureData canvas)
     {
         CheckSize(canvas);
-        var sprite = LevelLibrary.Drawn.Sprite;
+        var sprite = drawn.Sprite;
         Array.Clear(sprite.Pixels);
         for (var row = 0; row < Rows; row++)
         {
@@ -141,15 +141,15 @@ public static class DrawnLevelPicture
         }
 
         sprite.MarkChanged();
-        LevelLibrary.RefreshDrawnColours();
+        LevelLibrary.RefreshDrawnColours(drawn);
     }
 
     /// <summary>Paints the drawn level's cells onto a blank surface, each as its whole square.</summary>
-    public static void CopyCurrent(TextureData canvas)
+    public static void CopyCurrent(LevelPreset drawn, TextureData canvas)
     {
         CheckSize(canvas);
         Array.Clear(canvas.Pixels);
-        var sprite = LevelLibrary.Drawn.Sprite;
+        var sprite = drawn.Sprite;
         for (var row = 0; row < Rows; row++)
         {
             for (var column = 0; column < Columns; column++)
@@ -164,10 +164,10 @@ public static class DrawnLevelPicture
     }
 
     /// <summary>Makes the surface the drawn level and keeps its cells in the store.</summary>
-    public static void Save(SettingsStore store, TextureData canvas)
+    public static void Save(SettingsStore store, LevelPreset drawn, TextureData canvas)
     {
         store.SetString(StoreKeys.DrawnLevelCells, Encode(canvas));
-        Apply(canvas);
+        Apply(drawn, canvas);
     }
 
     /// <summary>
@@ -175,12 +175,12 @@ public static class DrawnLevelPicture
     /// drawing made in this run keeps its smooth strokes). An unreadable drawing is dropped with a warning;
     /// a drawing too small to play is not played (the regular level is), so no one is left before an empty wall.
     /// </summary>
-    public static void Load(SettingsStore store, Log log)
+    public static void Load(SettingsStore store, Log log, LevelPreset drawn)
     {
         // PERF: every gameplay scene build comes here; the usual answer (the drawn level already shows
         // the stored cells) is read off the level's sprite, so no 1.2 MB surface is made for it.
         var stored = store.GetString(StoreKeys.DrawnLevelCells, "");
-        if (EncodeCells(LevelLibrary.Drawn.Sprite, DrawnCellText) != (stored.Length == 0 ? BlankCells : stored))
+        if (EncodeCells(drawn.Sprite, DrawnCellText) != (stored.Length == 0 ? BlankCells : stored))
         {
             var current = NewCanvas();
             if (!TryDecode(stored, current, out var problem))
@@ -189,11 +189,11 @@ public static class DrawnLevelPicture
                 store.SetString(StoreKeys.DrawnLevelCells, "");
             }
 
-            Apply(current);
+            Apply(drawn, current);
         }
 
         if (store.GetInt(StoreKeys.IsDrawingLevel, 0) == 0) return;
-        var painted = PaintedDrawnCells();
+        var painted = PaintedDrawnCells(drawn);
         if (painted >= MinimumCells) return;
         log.Warning("The drawing to play has only " + painted + " cells; the regular level is played instead");
         store.SetInt(StoreKeys.IsDrawingLevel, 0);
@@ -257,9 +257,9 @@ public static class DrawnLevelPicture
 
     private static string ColourText(byte r, byte g, byte b) => string.Create(CultureInfo.InvariantCulture, $"{r:X2}{g:X2}{b:X2}");
 
-    private static int PaintedDrawnCells()
+    private static int PaintedDrawnCells(LevelPreset drawn)
     {
-        var sprite = LevelLibrary.Drawn.Sprite;
+        var sprite = drawn.Sprite;
         var count = 0;
         for (var row = 0; row < Rows; row++)
         {

@@ -23,7 +23,7 @@ public static partial class LevelWorld
     public static LevelWorldParts Build(Scene scene, GameServices services)
     {
         SetUpLayers(scene.Runtime.Physics);
-        var (generator, map, gems, blocks) = BuildLevel(scene);
+        var (generator, map, gems, blocks) = BuildLevel(scene, services.DrawnLevel);
         var stage = BuildStage(scene);
         var sell = BuildSellZone(scene, () => services.Publisher.IsRewardedVideoAvailable(false));
         var orientation = BuildOrientation(scene, map, stage);
@@ -90,7 +90,7 @@ public static partial class LevelWorld
         physics.IgnoreLayerCollision(StageLayers.Pieces, StageLayers.Pieces);
     }
 
-    internal static (MapCreatorEditor Generator, Map Map, GemSpawner Gems, BlockBatch Blocks) BuildLevel(Scene scene)
+    internal static (MapCreatorEditor Generator, Map Map, GemSpawner Gems, BlockBatch Blocks) BuildLevel(Scene scene, LevelPreset drawnLevel)
     {
         var level = scene.CreateObject("Level");
         var mapObject = scene.CreateObject("Map", level);
@@ -126,9 +126,9 @@ public static partial class LevelWorld
         generator._levelPresetsRailsAB = LevelLibrary.Rails;
         generator._bonuslevelPreset = LevelLibrary.Bonus;
         generator._minecraftlevelPreset = LevelLibrary.FirstLevel;
-        generator._DrawMyLevelPreset = LevelLibrary.Drawn;
+        generator._DrawMyLevelPreset = drawnLevel;
         // The drawn level shows the player's kept drawing, also after a restart.
-        Pitmaul.Drawing.DrawnLevelPicture.Load(scene.Runtime.Store, scene.Runtime.Log);
+        Pitmaul.Drawing.DrawnLevelPicture.Load(scene.Runtime.Store, scene.Runtime.Log, drawnLevel);
         return (generator, map, gems, blocks);
     }
 

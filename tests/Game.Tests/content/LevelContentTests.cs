@@ -9,10 +9,7 @@ public sealed class LevelContentTests
     public static TheoryData<string> PresetNames()
     {
         var names = new TheoryData<string>();
-        foreach (var preset in LevelLibrary.All())
-        {
-            if (preset != LevelLibrary.Drawn) names.Add(preset.Name);
-        }
+        foreach (var preset in LevelLibrary.All()) names.Add(preset.Name);
 
         return names;
     }
@@ -143,27 +140,20 @@ public sealed class LevelContentTests
     [Fact]
     public void DrawnLevel_IsBlank_UntilPainted_ThenItsColoursComeFromThePaint()
     {
-        var drawn = LevelLibrary.Drawn;
+        var drawn = LevelLibrary.NewDrawn();
         Assert.Equal(0, Count(Kept(drawn)));
         var sprite = drawn.Sprite;
-        try
+        for (var y = 40; y < 50; y++)
         {
-            for (var y = 40; y < 50; y++)
-            {
-                for (var x = 30; x < 40; x++) sprite.SetPixel(x, y, LevelColors.Violet);
-            }
+            for (var x = 30; x < 40; x++) sprite.SetPixel(x, y, LevelColors.Violet);
+        }
 
-            LevelLibrary.RefreshDrawnColours();
-            var read = LevelTexel.Sample(drawn.Material.Texture!, MapCreatorEditor.CellUV(3, 4));
-            var expected = LevelArt.Grain(LevelColors.Violet, 3, 4);
-            Assert.InRange(MathF.Abs(expected.R - read.R) + MathF.Abs(expected.B - read.B), 0f, 0.012f);
-        }
-        finally
-        {
-            Array.Clear(sprite.Pixels);
-            sprite.MarkChanged();
-            LevelLibrary.RefreshDrawnColours();
-        }
+        LevelLibrary.RefreshDrawnColours(drawn);
+        var read = LevelTexel.Sample(drawn.Material.Texture!, MapCreatorEditor.CellUV(3, 4));
+        var expected = LevelArt.Grain(LevelColors.Violet, 3, 4);
+        Assert.InRange(MathF.Abs(expected.R - read.R) + MathF.Abs(expected.B - read.B), 0f, 0.012f);
+        // Each game paints its own drawn level: a fresh one is blank whatever another holds.
+        Assert.Equal(0, Count(Kept(LevelLibrary.NewDrawn())));
     }
 
     private static int Fill(bool[,] kept, bool[,] seen, int column, int row)

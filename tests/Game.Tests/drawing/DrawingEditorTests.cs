@@ -162,7 +162,7 @@ public sealed class DrawingEditorTests
 
         Assert.Equal(0, DrawnLevelPicture.PaintedCells(Surface(game).Texture));
         Assert.NotEqual(kept, game.Store.GetString(StoreKeys.DrawnLevelCells));
-        Assert.Equal(0, DrawnLevelPicture.PaintedCells(LevelSprite()));
+        Assert.Equal(0, DrawnLevelPicture.PaintedCells(LevelSprite(game)));
     }
 
     [Fact]
@@ -220,10 +220,10 @@ public sealed class DrawingEditorTests
         => game.Runtime.Scenes.FindObjectsOfType<PaletteSelectButton>(includeInactive: true).Single(p => p.PaletteID == id);
 
     /// <summary>The drawn level's picture, cut to the drawing's size.</summary>
-    private static TextureData LevelSprite()
+    private static TextureData LevelSprite(GameHarness game)
     {
         var canvas = DrawnLevelPicture.NewCanvas();
-        DrawnLevelPicture.CopyCurrent(canvas);
+        DrawnLevelPicture.CopyCurrent(game.Game.DrawnLevel, canvas);
         return canvas;
     }
 }

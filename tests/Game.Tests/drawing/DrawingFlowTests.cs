@@ -120,13 +120,12 @@ public sealed class DrawingFlowTests
             first.Step();
         }
 
-        // A new process starts with a blank drawn level.
-        DrawnLevelPicture.Apply(DrawnLevelPicture.NewCanvas());
+        // A new process starts with a blank drawn level and finds the drawing in the store.
         using var second = new GameHarness(DrawingOn, store: new SettingsStore(backend, new Log()));
         second.StepUntilScene(SceneNames.GamePlay);
         second.Step();
         Assert.Equal(painted, LevelBlocks(second));
-        Assert.Equal(painted, DrawnLevelPicture.PaintedCells(LevelLibraryDrawing()));
+        Assert.Equal(painted, DrawnLevelPicture.PaintedCells(LevelDrawing(second)));
 
         second.Manager.StartGame();
         second.Manager.FinishLevel();
@@ -203,10 +202,10 @@ public sealed class DrawingFlowTests
         game.StepUntilScene(SceneNames.Drawing);
     }
 
-    private static Engine.Rendering.TextureData LevelLibraryDrawing()
+    private static Engine.Rendering.TextureData LevelDrawing(GameHarness game)
     {
         var canvas = DrawnLevelPicture.NewCanvas();
-        DrawnLevelPicture.CopyCurrent(canvas);
+        DrawnLevelPicture.CopyCurrent(game.Game.DrawnLevel, canvas);
         return canvas;
     }
 }

@@ -27,7 +27,7 @@ internal sealed class LevelRig : IDisposable
         Add(Progress);
         Add(Bonus);
         foreach (var extra in extras) Add(extra);
-        (Generator, Map, Gems, Blocks) = LevelWorld.BuildLevel(Scene);
+        (Generator, Map, Gems, Blocks) = LevelWorld.BuildLevel(Scene, LevelLibrary.NewDrawn());
         if (start) Step();
     }
 

@@ -43,12 +43,12 @@ public sealed class PieceFlowTests
     public void AThousandPiecesBrokenAtOnce_PairOnlyWithWhatTheyLandOn_AndStillReachTheSellZone()
     {
         // No preset level is this big any more; a wall painted full in the drawing editor is.
-        using var painted = new PaintedDrawnLevel(new LevelPicture().Rect(0, 0, 79.5f, 79.5f, LevelColors.Red));
+        var painted = DrawnCells.Of(new LevelPicture().Rect(0, 0, 79.5f, 79.5f, LevelColors.Red));
         using var game = new GameHarness(null, store =>
         {
             store.SetInt(StoreKeys.First, 1);
             store.SetInt(StoreKeys.IsDrawingLevel, 1);
-            store.SetString(StoreKeys.DrawnLevelCells, painted.Cells);
+            store.SetString(StoreKeys.DrawnLevelCells, painted);
         });
         game.BootToGamePlay();
         var map = game.Runtime.Scenes.FindObjectOfType<MapCreatorEditor>()!.Map!;

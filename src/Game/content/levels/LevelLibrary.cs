@@ -59,7 +59,8 @@ public static class LevelLibrary
 
     private static readonly Lazy<LevelPreset> s_bonus = new(() => Make("TreasureChest", LevelPosType.Top, Sized(4, LevelPosType.Top, LevelCatalog.TreasureChest())));
     private static readonly Lazy<LevelPreset> s_firstLevel = new(() => Make("GrassBlock", LevelPosType.Right, Sized(1, LevelPosType.Right, LevelCatalog.GrassBlock())));
-    private static readonly Lazy<LevelPreset> s_drawn = new(() => Make("Drawn", LevelPosType.Right, new LevelPicture()));
+
+    public const string DrawnName = "Drawn";
 
     /// <summary>The standard level list.</summary>
     public static LevelPreset[] Regular => s_regular.Value;
@@ -77,8 +78,11 @@ public static class LevelLibrary
 
     public static LevelPreset FirstLevel => s_firstLevel.Value;
 
-    /// <summary>Blank until the drawing editor paints its sprite.</summary>
-    public static LevelPreset Drawn => s_drawn.Value;
+    /// <summary>
+    /// A blank drawn level. Each game owns one, which the drawing editor paints; it is never shared,
+    /// so two games in one process (tests, the bench) cannot paint over each other's drawing.
+    /// </summary>
+    public static LevelPreset NewDrawn() => Make(DrawnName, LevelPosType.Right, new LevelPicture());
 
     /// <summary>Every preset once, for checks over the whole library.</summary>
     public static IEnumerable<LevelPreset> All()
@@ -90,13 +94,12 @@ public static class LevelLibrary
 
         yield return Bonus;
         yield return FirstLevel;
-        yield return Drawn;
     }
 
     /// <summary>Copies the painted cells' colours of the drawn level into its material, where the blocks read them.</summary>
-    public static void RefreshDrawnColours()
+    public static void RefreshDrawnColours(LevelPreset drawn)
     {
-        var sprite = Drawn.Sprite;
+        var sprite = drawn.Sprite;
         var picture = new LevelPicture();
         for (var row = 0; row < picture.Rows; row++)
         {
@@ -108,7 +111,7 @@ public static class LevelLibrary
         }
 
         var colours = LevelArt.MaterialTexture(picture);
-        var target = Drawn.Material.Texture!;
+        var target = drawn.Material.Texture!;
         colours.Pixels.CopyTo(target.Pixels, 0);
         target.MarkChanged();
     }

@@ -48,7 +48,7 @@ public static class DrawingScene
         title.AutoSize = true;
 
         var drawable = BuildBoard(canvas);
-        var surface = drawable.Owner.AddComponent(new DrawingCanvas { Drawable = drawable });
+        var surface = drawable.Owner.AddComponent(new DrawingCanvas { Drawable = drawable, DrawnLevel = services.DrawnLevel });
         drawable.Owner.AddComponent(new DrawingPenSettings { Drawable = drawable, Events = events });
         var colours = BuildColourRow(canvas, events);
         BuildBrushRow(canvas, drawable, events);

@@ -28,7 +28,11 @@ public static class MachineBodies
 
     public static SceneObject Left(Scene scene) => Excavator(scene, "LeftExcavator", new Vector3(1.7f, 0f, Depth), facing: -1f, plinth: 0f, mast: true);
 
-    /// <summary>Under an arch the machine stands on a concrete plinth in the middle; the arch leaves no room for a mast, so its arm rests low with no guards in its way.</summary>
+    /// <summary>
+    /// Under an arch the machine stands on a concrete plinth in the middle. The picture hangs over it,
+    /// so there is no mast: the arm stands on the boom foot and rests laid down over the ramp in front
+    /// of the machine, away from the cab and the picture.
+    /// </summary>
     public static SceneObject Arch(Scene scene) => Excavator(scene, "ArchExcavator", new Vector3(-0.6f, 0f, Depth), facing: 1f, plinth: 0.8f, mast: false);
 
     /// <summary>Above a level below it the machine stands on the top platform, which lifts it to its place.</summary>
@@ -45,9 +49,20 @@ public static class MachineBodies
         Part(root, "Pillar", PrimitiveKind.Cube, new Vector3(start - 1.1f, top / 2f, 0.5f), new Vector3(0.35f, top, 0.35f), new Material(Dark));
         Part(root, "Bed", PrimitiveKind.Cube, new Vector3(start - 0.55f, top - 0.56f, 0.2f), new Vector3(1.5f, 0.12f, 0.6f), steel);
         Part(root, "Buffer", PrimitiveKind.Cube, new Vector3(start - 1.05f, top - 0.2f, 0.2f), new Vector3(0.3f, 0.6f, 0.7f), new Material(Paint));
+        // The arm keeps out of the pillar with its buffer and of the bed under the carriage.
+        Guard(root, new Vector3(start - 1.1f, (top + 0.1f) / 2f, 0f), new Vector3(0.4f, top + 0.1f, 1f));
+        Guard(root, new Vector3(start - 0.55f, top - 0.56f, 0f), new Vector3(1.5f, 0.12f, 1f));
         Mount(root, new Vector3(start, top, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
         return root;
     }
+
+    /// <summary>
+    /// The turn of an arm mounted on a machine without a mast: turned round and laid on its side, so
+    /// its folded rest lies low along the ground in front of the machine (towards +x) instead of
+    /// standing up into the picture over it.
+    /// </summary>
+    public static readonly Quaternion LaidDownMount = Quaternion.Concatenate(
+        Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f));
 
     /// <summary>How far behind the wall's plane the tank's places stand.</summary>
     public const float TankPlaneDepth = 0.9f;
@@ -102,19 +117,19 @@ public static class MachineBodies
         Part(root, "Exhaust", PrimitiveKind.Cylinder, new Vector3(-1.1f * facing, y + 1.75f, 0.5f), new Vector3(0.14f, 0.3f, 0.14f), dark);
         Part(root, "BoomFoot", PrimitiveKind.Cube, new Vector3(1.9f * facing, y + 1.45f, -0.9f), new Vector3(0.7f, 0.9f, 0.5f), paint);
 
-        // The arm stands on a mast over the boom foot, so it coils at rest above the cab, and
-        // guards in the wall's plane keep it out of the body and the cab while it digs.
-        var mastHeight = mast ? MastHeight : 0f;
-        if (mast)
-        {
-            Part(root, "Mast", PrimitiveKind.Cube, new Vector3(1.9f * facing, y + 1.9f + MastHeight / 2f, -Depth), new Vector3(0.36f, MastHeight, 0.36f), paint);
-            Guard(root, new Vector3(-0.2f * facing, y + 0.75f, -Depth), new Vector3(3.6f, 1.5f, 1f));
-            Guard(root, new Vector3(0.75f * facing, y + 1.95f, -Depth), new Vector3(1.1f, 1.1f, 1f));
-        }
+        // Guards in the wall's plane keep the arm out of the body, the cab and the plinth while it digs.
+        Guard(root, new Vector3(-0.2f * facing, y + 0.75f, -Depth), new Vector3(3.6f, 1.5f, 1f));
+        Guard(root, new Vector3(0.75f * facing, y + 1.95f, -Depth), new Vector3(1.1f, 1.1f, 1f));
+        if (plinth > 0f) Guard(root, new Vector3(0.4f * facing, plinth / 2f, -Depth), new Vector3(4.6f, plinth, 1f));
 
-        // The arm's foot sits in the plane of the wall (z = 0), in front of the body, on top of the mast.
+        // With a mast the arm stands high over the boom foot and rests folded above the cab. Without
+        // one its foot is the boom foot and it rests laid down in front of the machine.
+        var mastHeight = mast ? MastHeight : 0f;
+        if (mast) Part(root, "Mast", PrimitiveKind.Cube, new Vector3(1.9f * facing, y + 1.9f + MastHeight / 2f, -Depth), new Vector3(0.36f, MastHeight, 0.36f), paint);
+
+        // The arm's foot sits in the plane of the wall (z = 0), in front of the body.
         var mountLocal = new Vector3(1.9f * facing, y + 1.9f + mastHeight, -Depth);
-        var rotation = facing > 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        var rotation = !mast ? LaidDownMount : facing > 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         Mount(root, mountLocal, rotation);
         return root;
     }

@@ -141,10 +141,12 @@ public static class GamePlayScreens
     {
         var outOf = Ui.Layer(canvas, "OutOf");
         Ui.Backdrop(outOf, "Shade", Ui.Shade);
-        Ui.Text(outOf, "Title", "Well dug!", Ui.Center, new Vector2(0f, 260f), new Vector2(900f, 160f), 110f, Ui.Paper);
+        // A card of its own, as the other pop-ups have: the menu coming back behind it does not show through its texts.
+        Ui.Panel(outOf, "Card", Ui.Center, new Vector2(0f, 65f), new Vector2(1000f, 640f), Ui.Paper, 56f);
+        Ui.Text(outOf, "Title", "Well dug!", Ui.Center, new Vector2(0f, 260f), new Vector2(900f, 160f), 110f, Ui.Ink);
         Ui.Icon(outOf, "Coin", "coin", Ui.Center, new Vector2(-250f, 40f), 150f);
         manager._earned = Ui.Text(outOf, "Earned", "+0$", Ui.Center, new Vector2(110f, 40f), new Vector2(520f, 160f), 120f, Ui.Accent, TextAnchor.MiddleLeft);
-        Ui.Text(outOf, "Continue", "Upgrade and dig again!", Ui.Center, new Vector2(0f, -160f), new Vector2(900f, 90f), 56f, Ui.Paper);
+        Ui.Text(outOf, "Continue", "Upgrade and dig again!", Ui.Center, new Vector2(0f, -160f), new Vector2(900f, 90f), 56f, Ui.Ink);
         outOf.AddComponent(new Animator(ScreenAnimations.EarningsOverlay()));
         outOf.SetActive(false);
         manager._outOf = outOf;

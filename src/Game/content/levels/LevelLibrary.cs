@@ -16,7 +16,7 @@ public static class LevelLibrary
     /// <summary>Blocks of the first standard level's picture after the fish, and how many each next one adds.</summary>
     public const int SecondLevelBlocks = 220;
 
-    public const int BlocksPerLevel = 70;
+    public const int BlocksPerLevel = 60;
 
     /// <summary>Blocks of the starting-position list's second picture, and how many each next one adds.</summary>
     public const int StartPositionSecondBlocks = 700;

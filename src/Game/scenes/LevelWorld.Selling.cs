@@ -97,13 +97,15 @@ public static partial class LevelWorld
         coin.Transform.Position = Sell.ParkedCoinPosition;
     });
 
+    /// <summary>The offer's centre right of the screen's middle: clear of the money pill and the back button.</summary>
+    private const float OfferCentreX = 130f;
+
     /// <summary>
     /// The booster and game multiplier badges at the right edge and the offer button up in the top bar,
     /// on their own canvas. The badges only show: a press on them steers like any on the play area;
-    /// the offer is a button, so it sits in the top bar between the money and the back button.
+    /// the offer is a button, so it sits in the top bar between the money and the back button, and
+    /// like the back button it shows only during a game (the menu has its own buttons there).
     /// </summary>
-    /// <summary>The offer's centre right of the screen's middle: clear of the money pill and the back button.</summary>
-    private const float OfferCentreX = 130f;
 
     private static void BuildBadges(Scene scene, Sell sell)
     {
@@ -124,7 +126,9 @@ public static partial class LevelWorld
         sell._MultiplierObject = badge;
         sell._MultiplierAnim = pulse;
 
-        var offer = Ui.Button(canvas, "MultiplierRV", "+0", Ui.Top, new Vector2(OfferCentreX, -90f), new Vector2(330f, 110f), Ui.Positive, sell.OnClickRV, 56f);
+        var slot = Ui.Layer(canvas, "OfferSlot");
+        canvas.AddComponent(new Economy.Screens.InGameOnly { Part = slot });
+        var offer = Ui.Button(slot, "MultiplierRV", "+0", Ui.Top, new Vector2(OfferCentreX, -90f), new Vector2(330f, 110f), Ui.Positive, sell.OnClickRV, 56f);
         // The amount between the video's mark and a coin: it reads as money for a video, next to the money pill.
         var label = offer.Owner.Transform.Find("Label")!.Owner;
         var labelRect = label.GetComponent<UIRect>()!;

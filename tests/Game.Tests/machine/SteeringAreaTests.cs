@@ -96,4 +96,28 @@ public sealed class SteeringAreaTests
         Assert.True(offer.Intersect(view).Width <= 0f, $"the video offer at {offer} lies on the play area {view}");
         Assert.True(sell._MultiplierRV.GetComponent<UIButton>() is not null);
     }
+
+    [Fact]
+    public void TheOffer_ShowsOnlyDuringAGame_SoTheMenusButtonsHaveTheTopBar()
+    {
+        using var game = StartedGame();
+        var sell = game.Runtime.Scenes.FindObjectOfType<Sell>()!;
+        sell._MultiplierRV!.SetActive(true);
+        game.Step();
+        Assert.True(sell._MultiplierRV.ActiveInHierarchy);
+
+        game.Manager.BackToMenu();
+        game.StepSeconds(2f);
+        Assert.True(game.Manager._menu!.ActiveInHierarchy);
+        Assert.False(sell._MultiplierRV.ActiveInHierarchy);
+        var offer = sell._MultiplierRV.GetComponent<UIRect>()!.ScaledCanvasRect;
+        var noAds = game.Find("NoAdsButton").GetComponent<UIRect>()!.ScaledCanvasRect;
+        // Had it stayed, it would sit on the menu's no-ads button.
+        Assert.True(offer.Intersect(noAds).Width > 0f);
+
+        // Not pressed, it comes back with the next game.
+        game.Manager.StartGame();
+        game.Step(2);
+        Assert.True(sell._MultiplierRV.ActiveInHierarchy);
+    }
 }

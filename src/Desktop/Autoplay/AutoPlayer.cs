@@ -56,6 +56,15 @@ internal sealed class AutoPlayer : Component
     /// <summary>Metres from the head within which a pickup on the wall is gone for before the nearest block.</summary>
     public const float PickupReach = 3f;
 
+    /// <summary>
+    /// Seconds without a block breaking after which the autoplay tries another part of the picture for a
+    /// while, as a player whose arm cannot bend round to the nearest blocks comes at them another way.
+    /// </summary>
+    public const float RerouteAfterSeconds = 4f;
+
+    /// <summary>Seconds the autoplay keeps at such another part before it looks for the nearest block again.</summary>
+    public const float RerouteSeconds = 2.5f;
+
     /// <summary>How a game treats pickups, drawn at each press of play: 0 grabs those the head comes near, others save them until the tank holds less than that.</summary>
     private static readonly float[] s_pickupFuels = { 0f, 40f, 10f };
 
@@ -98,7 +107,10 @@ internal sealed class AutoPlayer : Component
     private float _menuSeconds;
     private float _idleSeconds;
     private float _retargetIn;
+    private float _rerouteFor;
+    private float _nextRerouteAt = RerouteAfterSeconds;
     private float _stuckSeconds;
+    private bool _armFellShort;
     private int _intactBlocks = -1;
 
     public AutoPlayer(LocalPublisher publisher, int seed, bool watchAds)
@@ -168,6 +180,8 @@ internal sealed class AutoPlayer : Component
 
         _tapper.Lift(Runtime);
         _stuckSeconds = 0f;
+        _nextRerouteAt = RerouteAfterSeconds;
+        _rerouteFor = 0f;
         if (manager._menu is { ActiveInHierarchy: true } && manager._outOf is not { ActiveInHierarchy: true }) WaitAtMenu(manager, seconds);
         else _menuSeconds = 0f;
     }
@@ -176,8 +190,10 @@ internal sealed class AutoPlayer : Component
     private void BetweenGames()
     {
         _skins.Visit(Runtime);
-        // Some visits want reach: a longer arm finds the level's pickups, which need length to be placed.
-        _buyer.LengthFirst = _random.Value < LengthFirstChance;
+        // Some visits want reach: a longer arm finds the level's pickups, which need length to be placed;
+        // so does every visit after a game given up with its target out of reach.
+        _buyer.LengthFirst = _random.Value < LengthFirstChance || _armFellShort;
+        _armFellShort = false;
         _buyer.SpendAll(Runtime);
     }
 
@@ -268,8 +284,11 @@ internal sealed class AutoPlayer : Component
         _stuckSeconds += seconds;
         if (_stuckSeconds < StuckSeconds) return false;
         _stuckSeconds = 0f;
+        _nextRerouteAt = RerouteAfterSeconds;
         _intactBlocks = -1;
         Runtime.Log.Info($"Autoplay: no block broke in {StuckSeconds:0} s, back to the menu");
+        // Most often the target was beyond the arm's reach: a player buys a longer arm next.
+        _armFellShort = true;
         _tapper.Lift(Runtime);
         manager.BackToMenu();
         return true;
@@ -317,7 +336,9 @@ internal sealed class AutoPlayer : Component
     private bool FindTarget(Vector3 head, float seconds)
     {
         _retargetIn -= seconds;
-        if (_target is not null && DigTarget.IsIntact(_target) && _retargetIn > 0f) return true;
+        _rerouteFor -= seconds;
+        var keep = _rerouteFor > 0f || _retargetIn > 0f;
+        if (_target is not null && DigTarget.IsIntact(_target) && keep && _stuckSeconds < _nextRerouteAt) return true;
         _retargetIn = RetargetSeconds;
         _blocks.Clear();
         var scene = Runtime.Scenes.ActiveScene;
@@ -333,11 +354,25 @@ internal sealed class AutoPlayer : Component
             scene.FindWithTag(DigTarget.IntactGemTag, _blocks);
         }
 
+        if (_blocks.Count != _intactBlocks)
+        {
+            _stuckSeconds = 0f;
+            _nextRerouteAt = RerouteAfterSeconds;
+        }
+
         // A saved prize is dug around, so it is still there when the tank runs low.
         var saving = pickup is null && _pickupFuel > 0f;
-        _target = pickup ?? (saving ? DigTarget.Nearest(head, _blocks, _pickups, SavedPickupClearance) : DigTarget.Nearest(head, _blocks));
+        if (pickup is not null) _target = pickup;
+        else if (_stuckSeconds >= _nextRerouteAt && _blocks.Count > 0)
+        {
+            _target = _blocks[_random.Range(0, _blocks.Count)];
+            _rerouteFor = RerouteSeconds;
+            _nextRerouteAt += RerouteAfterSeconds;
+        }
+        else if (_rerouteFor <= 0f || _target is null || !DigTarget.IsIntact(_target))
+            _target = saving ? DigTarget.Nearest(head, _blocks, _pickups, SavedPickupClearance) : DigTarget.Nearest(head, _blocks);
+
         _pickups.Clear();
-        if (_blocks.Count != _intactBlocks) _stuckSeconds = 0f;
         _intactBlocks = _blocks.Count;
         _blocks.Clear();
         return _target is not null;

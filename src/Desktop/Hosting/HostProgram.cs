@@ -90,7 +90,7 @@ internal static class HostProgram
         if (options.Headless)
         {
             // Headless runs stay English unless a language is asked for, whatever the machine's locale.
-            var device = new SimulatedDevice { AssetFolder = ContentFolder, SystemLanguage = options.Language is null ? Platform.SystemLanguage.Default : options.SystemLanguage(_ => null) };
+            var device = new SimulatedDevice { AssetFolder = ContentFolder, IsNetworkReachable = !options.Offline, SystemLanguage = options.Language is null ? Platform.SystemLanguage.Default : options.SystemLanguage(_ => null) };
             return RunSession(options, device, null, session =>
             {
                 HeadlessHost.Loop(session, limit, script, () => signals.Requested);

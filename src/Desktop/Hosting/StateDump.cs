@@ -47,6 +47,7 @@ internal static class StateDump
         json.WriteNumber("gamesStarted", counters.GamesStarted);
         json.WriteNumber("gamesEnded", counters.GamesEnded);
         json.WriteNumber("levelsWon", counters.LevelsWon);
+        json.WriteNumber("bonusLevelsWon", counters.BonusLevelsWon);
         json.WriteNumber("cityVisits", counters.CityVisits);
         json.WriteNumber("cityCollections", counters.CityCollections);
         json.WriteNumber("cityUnlocks", counters.CityUnlocks);

@@ -41,6 +41,8 @@ internal static class CommandLineParser
             (o, _) => o with { Autoplay = true }),
         new("--watch-ads", null, "with --autoplay: take the video offers of end screens, watch every ad to its end and press its \"Learn more\" now and then",
             (o, _) => o with { WatchAds = true }),
+        new("--offline", null, "play as if the machine had no network: the game's no-internet notice comes up",
+            (o, _) => o with { Offline = true }),
         new("--language", "CODE", "show the game in this language as if the system used it (EN, AR, ZH-CN, ZH-TW, FR, DE, HE, ID, IT, JA, KO, PT, RU, ES, TH)",
             (o, v) => o with { Language = LanguageCode(v) }),
         new("--window", "WxH", $"window size in pixels (default: {HostOptions.DefaultWindowWidth}x{HostOptions.DefaultWindowHeight})",

@@ -35,6 +35,9 @@ internal sealed record HostOptions
     /// <summary>The autoplay takes video offers and watches ads instead of declining and closing them.</summary>
     public bool WatchAds { get; init; }
 
+    /// <summary>The device reports no network, so the game shows its no-internet notice.</summary>
+    public bool Offline { get; init; }
+
     /// <summary>Language code given with --language (upper case); null follows the system.</summary>
     public string? Language { get; init; }
 

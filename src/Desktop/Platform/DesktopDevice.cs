@@ -9,10 +9,12 @@ internal sealed class DesktopDevice : IDevice
 {
     private UrlOpener? _urls;
 
-    public DesktopDevice(string systemLanguage, string? assetFolder)
+    /// <param name="networkReachable">False plays as if offline (--offline); the game needs no network of its own.</param>
+    public DesktopDevice(string systemLanguage, string? assetFolder, bool networkReachable = true)
     {
         SystemLanguage = systemLanguage;
         AssetFolder = assetFolder;
+        IsNetworkReachable = networkReachable;
     }
 
     /// <summary>Pixels of the game area; the host updates them when the window is resized.</summary>
@@ -22,7 +24,7 @@ internal sealed class DesktopDevice : IDevice
 
     public string Platform => "Desktop";
 
-    public bool IsNetworkReachable => true;
+    public bool IsNetworkReachable { get; }
 
     public string SystemLanguage { get; }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.Input;
 using Pitmaul.Desktop.Platform;
 using Raylib_cs;
@@ -6,37 +5,58 @@ using Raylib_cs;
 namespace Pitmaul.Desktop.Window;
 
 /// <summary>
-/// Reads raylib's mouse and keyboard once a frame into the engine's input. The left mouse button is
-/// the touch: a press counts only inside the game area; while held, the pointer follows the mouse,
-/// held to the area's edge. The wheel turns count over the game area.
+/// Reads raylib's mouse and keyboard into the engine's input once a frame. Raylib keeps only the state
+/// at each poll, so a press and release inside one poll would be lost: mouse buttons come from the
+/// window's button events (see <see cref="MouseButtonHook"/>), keys from raylib's queue of pressed keys.
+/// The wheel turns count over the game area.
 /// </summary>
-internal sealed class DesktopInput
+internal sealed class DesktopInput : IDisposable
 {
-    private bool _pointerHeld;
-    private Vector2 _lastPosition = new(float.NaN);
+    private readonly InputEvents _events = new();
+    private readonly bool _hooked;
     private bool _focused = true;
+
+    public DesktopInput(Engine.Diagnostics.Log log)
+    {
+        _hooked = MouseButtonHook.TryInstall(_events);
+        if (!_hooked) log.Info("Mouse button events are polled once a frame: a click quicker than a frame may be missed");
+    }
 
     public void Pump(InputState input, Letterbox area)
     {
         var focused = Raylib.IsWindowFocused();
-        if (_focused && !focused)
+        // Keys released while the window was away would otherwise stay held.
+        if (_focused && !focused) _events.Forget(input);
+        _focused = focused;
+        if (!_hooked)
         {
-            // Keys released while the window was away would otherwise stay held.
-            input.ReleaseAll();
-            _pointerHeld = false;
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _events.PointerDown(Raylib.GetMousePosition());
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left)) _events.PointerUp(Raylib.GetMousePosition());
         }
 
-        _focused = focused;
-        PumpPointer(input, area);
+        QueueKeys();
+        _events.Deliver(input, area, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f && area.Contains(Raylib.GetMousePosition())) input.Scroll(wheel);
-        foreach (var (key, raylibKey) in KeyMap.Pairs)
+        PumpText(input);
+    }
+
+    public void Dispose() => MouseButtonHook.Uninstall();
+
+    private void QueueKeys()
+    {
+        // Every press since the last frame is queued, also one already let go again.
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
-            if (Raylib.IsKeyPressed(raylibKey)) input.PressKey(key);
-            if (Raylib.IsKeyReleased(raylibKey)) input.ReleaseKey(key);
+            if (KeyMap.FromRaylib(code) is not { } key) continue;
+            _events.KeyDown(key);
+            if (!Raylib.IsKeyDown((KeyboardKey)code)) _events.KeyUp(key);
         }
 
-        PumpText(input);
+        foreach (var (key, raylibKey) in KeyMap.Pairs)
+        {
+            if (Raylib.IsKeyReleased(raylibKey)) _events.KeyUp(key);
+        }
     }
 
     // Typed characters in the order the keyboard gave them, as UTF-16 (a character past U+FFFF is two).
@@ -47,35 +67,6 @@ internal sealed class DesktopInput
         {
             if (!System.Text.Rune.TryCreate(codepoint, out var rune)) continue;
             input.TypeText(pair[..rune.EncodeToUtf16(pair)]);
-        }
-    }
-
-    private void PumpPointer(InputState input, Letterbox area)
-    {
-        var mouse = Raylib.GetMousePosition();
-        var position = area.ToReference(mouse);
-        if (!_pointerHeld)
-        {
-            if (Raylib.IsMouseButtonPressed(MouseButton.Left) && area.Contains(mouse))
-            {
-                _pointerHeld = true;
-                _lastPosition = position;
-                input.PressPointer(position);
-            }
-
-            return;
-        }
-
-        if (position != _lastPosition)
-        {
-            _lastPosition = position;
-            input.MovePointer(position);
-        }
-
-        if (!Raylib.IsMouseButtonDown(MouseButton.Left))
-        {
-            _pointerHeld = false;
-            input.ReleasePointer(position);
         }
     }
 }

@@ -8,6 +8,18 @@ internal static class KeyMap
 {
     public static readonly (Key Key, KeyboardKey Raylib)[] Pairs = Build();
 
+    private static readonly Key?[] s_byRaylibCode = Index(Pairs);
+
+    /// <summary>The engine's key for a raylib key code; null for keys the game does not read.</summary>
+    public static Key? FromRaylib(int code) => code >= 0 && code < s_byRaylibCode.Length ? s_byRaylibCode[code] : null;
+
+    private static Key?[] Index((Key Key, KeyboardKey Raylib)[] pairs)
+    {
+        var byCode = new Key?[512];
+        foreach (var (key, raylibKey) in pairs) byCode[(int)raylibKey] = key;
+        return byCode;
+    }
+
     private static (Key, KeyboardKey)[] Build()
     {
         var pairs = new List<(Key, KeyboardKey)>();

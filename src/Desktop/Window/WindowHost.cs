@@ -36,7 +36,7 @@ internal static class WindowHost
             // Escape belongs to the game (back), not to raylib's quit.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(TargetFps);
-            var device = new DesktopDevice(options.SystemLanguage(Environment.GetEnvironmentVariable), HostProgram.ContentFolder);
+            var device = new DesktopDevice(options.SystemLanguage(Environment.GetEnvironmentVariable), HostProgram.ContentFolder, networkReachable: !options.Offline);
             device.SetArea(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             return HostProgram.RunSession(options, device,
                 runtime =>

@@ -18,7 +18,7 @@ internal sealed class WindowLoop : IDisposable
     private readonly RunLimit _limit;
     private readonly ScriptedInputPlayer? _script;
     private readonly Func<bool> _stopRequested;
-    private readonly DesktopInput _input = new();
+    private readonly DesktopInput _input;
     private readonly CameraShake _shake = new();
     private readonly GameRenderer _renderer;
     private readonly AudioOutput? _audio;
@@ -32,6 +32,7 @@ internal sealed class WindowLoop : IDisposable
         _script = script;
         _stopRequested = stopRequested;
         _renderer = new GameRenderer(session.Log);
+        _input = new DesktopInput(session.Log);
         session.Runtime.Haptics.Played += _shake.Kick;
         session.Runtime.Scenes.SceneLoaded += OnSceneLoaded;
         Raylib.InitAudioDevice();
@@ -80,6 +81,7 @@ internal sealed class WindowLoop : IDisposable
         _session.Runtime.Haptics.Played -= _shake.Kick;
         _session.Runtime.Scenes.SceneLoaded -= OnSceneLoaded;
         _audio?.Dispose();
+        _input.Dispose();
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
         _renderer.Dispose();
     }

@@ -243,6 +243,10 @@ public sealed partial class GameManager : SingletonMB<GameManager>
                 _counters.DrawnLevelsWon++;
             }
         }
+        else
+        {
+            _counters.BonusLevelsWon++;
+        }
 
         if (Preloader.BetterWinScreen.IsEnabled && !HasDuelManager && MessageCenter.Instance is { } messages)
         {

@@ -7,6 +7,9 @@ public sealed class SessionCounters
     public int GamesEnded { get; internal set; }
     public int LevelsWon { get; internal set; }
 
+    /// <summary>Bonus levels won; they leave the level where it was, so they are not among <see cref="LevelsWon"/>.</summary>
+    public int BonusLevelsWon { get; internal set; }
+
     /// <summary>Times the city scene was entered.</summary>
     public int CityVisits { get; internal set; }
 

@@ -11,6 +11,9 @@ namespace Pitmaul.Scenes;
 /// <summary>The gameplay scene's interface: top bar, menu, in-game layer and the end-of-game overlays.</summary>
 public static class GamePlayScreens
 {
+    /// <summary>Width of the menu's line under the level pill: it ends short of the city button's left edge.</summary>
+    private const float MenuLineWidth = 680f;
+
     /// <summary>Builds the screens; returns the layers that tall screens pull in from the edges.</summary>
     public static IReadOnlyList<UIRect> Build(Scene scene, GameServices services, GameManager manager, Action onNoAds)
     {
@@ -64,11 +67,13 @@ public static class GamePlayScreens
         // The label writes the level caption on its first frame, in the player's language.
         menu.AddComponent(new LevelLabel { text = Ui.Text(levelPill, "Level", "", Ui.Center, Vector2.Zero, new Vector2(420f, 100f), 72f) });
 
-        // Under the level pill, not at the bottom: the banner's strip is kept free.
+        // Under the level pill, not at the bottom: the banner's strip is kept free. Narrow enough to
+        // stay clear of the city's round button at the right; a longer line is set smaller.
         var hintPosition = new Vector2(0f, -(ScreenLayout.Height - ScreenLayout.MenuTopBarBottom) + 30f);
-        var hint = Ui.Text(menu, "Hint", "Steer the arm, grind the wall", Ui.Top, hintPosition, new Vector2(900f, 56f), 40f, Ui.Paper);
+        var hintSize = new Vector2(MenuLineWidth, 56f);
+        var hint = Ui.Text(menu, "Hint", "Steer the arm, grind the wall", Ui.Top, hintPosition, hintSize, 40f, Ui.Paper);
         hint.Outline = 3f;
-        var regrown = Ui.Text(menu, "WallRegrown", "The wall grew back. Upgrade and dig again!", Ui.Top, hintPosition, new Vector2(980f, 56f), 40f, Ui.Accent);
+        var regrown = Ui.Text(menu, "WallRegrown", "The wall grew back. Upgrade and dig again!", Ui.Top, hintPosition, hintSize, 40f, Ui.Accent);
         regrown.Outline = 3f;
         menu.AddComponent(new WallRegrowthNotice { Notice = regrown.Owner, Hint = hint.Owner });
 
@@ -141,10 +146,12 @@ public static class GamePlayScreens
     {
         var outOf = Ui.Layer(canvas, "OutOf");
         Ui.Backdrop(outOf, "Shade", Ui.Shade);
-        Ui.Text(outOf, "Title", "Well dug!", Ui.Center, new Vector2(0f, 260f), new Vector2(900f, 160f), 110f, Ui.Paper);
+        // A card of its own, as the other pop-ups have: the menu coming back behind it does not show through its texts.
+        Ui.Panel(outOf, "Card", Ui.Center, new Vector2(0f, 65f), new Vector2(1000f, 640f), Ui.Paper, 56f);
+        Ui.Text(outOf, "Title", "Well dug!", Ui.Center, new Vector2(0f, 260f), new Vector2(900f, 160f), 110f, Ui.Ink);
         Ui.Icon(outOf, "Coin", "coin", Ui.Center, new Vector2(-250f, 40f), 150f);
         manager._earned = Ui.Text(outOf, "Earned", "+0$", Ui.Center, new Vector2(110f, 40f), new Vector2(520f, 160f), 120f, Ui.Accent, TextAnchor.MiddleLeft);
-        Ui.Text(outOf, "Continue", "Upgrade and dig again!", Ui.Center, new Vector2(0f, -160f), new Vector2(900f, 90f), 56f, Ui.Paper);
+        Ui.Text(outOf, "Continue", "Upgrade and dig again!", Ui.Center, new Vector2(0f, -160f), new Vector2(900f, 90f), 56f, Ui.Ink);
         outOf.AddComponent(new Animator(ScreenAnimations.EarningsOverlay()));
         outOf.SetActive(false);
         manager._outOf = outOf;

@@ -97,25 +97,45 @@ public static partial class LevelWorld
         coin.Transform.Position = Sell.ParkedCoinPosition;
     });
 
-    /// <summary>The booster and game multiplier badges and the offer button, on their own canvas at the right edge.</summary>
+    /// <summary>The offer's centre right of the screen's middle: clear of the money pill and the back button.</summary>
+    private const float OfferCentreX = 130f;
+
+    /// <summary>
+    /// The booster and game multiplier badges at the right edge and the offer button up in the top bar,
+    /// on their own canvas. The badges only show: a press on them steers like any on the play area;
+    /// the offer is a button, so it sits in the top bar between the money and the back button, and
+    /// like the back button it shows only during a game (the menu has its own buttons there).
+    /// </summary>
+
     private static void BuildBadges(Scene scene, Sell sell)
     {
         var canvas = Ui.Canvas(scene, "SellCanvas", sortingOrder: 15);
-        var booster = Ui.Panel(canvas, "XText", Ui.TopRight, new Vector2(-120f, -520f), new Vector2(190f, 96f), Ui.Sky, 48f).Owner;
+        var boosterPanel = Ui.Panel(canvas, "XText", Ui.TopRight, new Vector2(-120f, -520f), new Vector2(190f, 96f), Ui.Sky, 48f);
+        boosterPanel.RaycastTarget = false;
+        var booster = boosterPanel.Owner;
         Ui.Text(booster, "Value", "x1", Ui.Center, Vector2.Zero, new Vector2(170f, 80f), 60f);
         booster.SetActive(false);
         sell._XText = booster;
 
         // Each sale pulses the badge to twice its size; it sits far enough in to stay on screen then.
         var badge = Ui.Box(canvas, "Multiplier", Ui.TopRight, new Vector2(-215f, -640f), new Vector2(190f, 110f));
-        var pulse = Ui.Panel(badge, "Pulse", Ui.Center, Vector2.Zero, new Vector2(190f, 110f), Ui.Accent, 55f).Owner;
+        var pulsePanel = Ui.Panel(badge, "Pulse", Ui.Center, Vector2.Zero, new Vector2(190f, 110f), Ui.Accent, 55f);
+        pulsePanel.RaycastTarget = false;
+        var pulse = pulsePanel.Owner;
         sell._MultiplierText = Ui.Text(pulse, "Value", "X1", Ui.Center, Vector2.Zero, new Vector2(170f, 90f), 64f, Ui.Ink);
         sell._MultiplierObject = badge;
         sell._MultiplierAnim = pulse;
 
-        var offer = Ui.Button(canvas, "MultiplierRV", "+0", Ui.TopRight, new Vector2(-150f, -790f), new Vector2(250f, 120f), Ui.Positive, sell.OnClickRV, 56f);
-        sell._MultiplierRVText = offer.Owner.Transform.Find("Label")!.Owner.GetComponent<UIText>();
-        sell._VideoImage = Ui.Icon(offer.Owner, "Video", "video", new Vector2(0f, 0.5f), new Vector2(-20f, 0f), 80f).Owner;
+        var slot = Ui.Layer(canvas, "OfferSlot");
+        canvas.AddComponent(new Economy.Screens.InGameOnly { Part = slot });
+        var offer = Ui.Button(slot, "MultiplierRV", "+0", Ui.Top, new Vector2(OfferCentreX, -90f), new Vector2(330f, 110f), Ui.Positive, sell.OnClickRV, 56f);
+        // The amount between the video's mark and a coin: it reads as money for a video, next to the money pill.
+        var label = offer.Owner.Transform.Find("Label")!.Owner;
+        var labelRect = label.GetComponent<UIRect>()!;
+        labelRect.SizeDelta = new Vector2(180f, 90f);
+        Ui.Icon(offer.Owner, "Coin", "coin", new Vector2(1f, 0.5f), new Vector2(-48f, 0f), 64f);
+        sell._MultiplierRVText = label.GetComponent<UIText>();
+        sell._VideoImage = Ui.Icon(offer.Owner, "Video", "video", new Vector2(0f, 0.5f), new Vector2(48f, 0f), 64f).Owner;
         sell._MultiplierRV = offer.Owner;
     }
 }

@@ -146,14 +146,14 @@ public static partial class LevelWorld
     {
         var root = orientation.Owner;
         // Arm bases sit on the machines' masts (top levels: on the platform); rotations turn the arm towards the wall.
-        // Tanks stand at the machines' backs, clear of the arm's rest coil.
-        orientation._rightStickTransform = Marker(root, "RightStick", new Vector3(0.2f, MachineBodies.MastHeight + 1.9f, 0f), Quaternion.Identity);
-        orientation._leftStickTransform = Marker(root, "LeftStick", new Vector3(-0.2f, MachineBodies.MastHeight + 1.9f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
-        // Under an arch the arm coils up over the machine, below the arch, which keeps to the top of the wall.
-        orientation._archStickTransform = Marker(root, "ArchStick", new Vector3(0f, 2.3f, 0f), Quaternion.Identity);
-        // Top levels: on the platform over the picture (it lifts these two); the arm coils up at rest and reaches down.
-        // Upside down over a level below: the arm's coil hangs beside the machine and the head is free to go down.
-        orientation._topStickTransform = Marker(root, "TopStick", new Vector3(0f, MachineBodies.MastHeight + 1.9f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI));
+        // Tanks stand at the machines' backs, clear of the arm's folded rest.
+        orientation._rightStickTransform = Marker(root, "RightStick", new Vector3(-MachineBodies.SideMachineX + MachineBodies.SideFootX, MachineBodies.MastHeight + 1.9f, 0f), Quaternion.Identity);
+        orientation._leftStickTransform = Marker(root, "LeftStick", new Vector3(MachineBodies.SideMachineX - MachineBodies.SideFootX, MachineBodies.MastHeight + 1.9f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        // Under an arch the arm stands on the boom foot, laid down: it rests over the ramp, below the picture.
+        orientation._archStickTransform = Marker(root, "ArchStick", new Vector3(MachineBodies.ArchMachineX + MachineBodies.BoomFootX, MachineBodies.ArchPlinth + 1.9f, 0f), MachineBodies.LaidDownMount);
+        // Top levels: on the platform over the picture (it lifts these two); the arm rests folded and reaches down.
+        // Upside down over a level below: the arm's fold hangs beside the machine and the head is free to go down.
+        orientation._topStickTransform = Marker(root, "TopStick", new Vector3(MachineBodies.TopMachineX + MachineBodies.BoomFootX, MachineBodies.MastHeight + 1.9f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI));
         // The rail arm is turned round: its rail runs along its local -x, towards the wall.
         orientation._railStickTransform = Marker(root, "RailStick", new Vector3(LevelLayout.RailStartX, LevelLayout.RailHeight, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
         orientation._rightOilTankTransform = Marker(root, "RightOilTank", new Vector3(-3.3f, 1.6f, MachineBodies.TankPlaneDepth), Quaternion.Identity);

@@ -11,7 +11,7 @@ namespace Pitmaul.Scenes;
 
 /// <summary>
 /// The excavator's arms as templates: a chain of hinged links from the mount to the spinning head.
-/// An arm's first child holds the links, its second child is the head. At rest the chain is coiled
+/// An arm's first child holds the links, its second child is the head. At rest the chain is folded
 /// beside the mount, so the head touches nothing while no game runs. Each arm carries the skin
 /// applicator that dresses its links, joints and head in the equipped skin; until then it wears the
 /// classic look.
@@ -43,7 +43,9 @@ public static class MachineArms
 
     private const float LinkRadius = 0.16f;
     private const float HeadTriggerRadius = 1f;
-    private const float RestTurnPerLink = 50f;
+    private const float RestTilt = 10f;
+    private const float FootRestAngle = 160f;
+    private const float FootSwing = 100f;
 
     private static readonly Color OpponentPaint = Color.FromBytes(214, 64, 52);
 
@@ -63,12 +65,11 @@ public static class MachineArms
     /// </summary>
     public static Template RailArm(IPublisher? publisher = null) => new("RailArm", root => BuildArm(root, RailLinks, opponent: false, onRails: true, publisher));
 
-    /// <summary>Direction, in degrees, of link <paramref name="index"/> at rest: the curl of the first links, then back along it and out again.</summary>
-    public static float RestAngle(int index)
-    {
-        var k = index % (2 * BaseLinks);
-        return k < BaseLinks ? 90f + RestTurnPerLink * k : 90f + RestTurnPerLink * (2 * BaseLinks - 1 - k) + 180f;
-    }
+    /// <summary>
+    /// Direction, in degrees, of link <paramref name="index"/> at rest: the first link leans back over the
+    /// machine, the others lie folded back and forth over it like a folding rule, each a little higher.
+    /// </summary>
+    public static float RestAngle(int index) => index == 0 ? FootRestAngle : index % 2 == 0 ? 180f - RestTilt : RestTilt;
 
     /// <summary>Number of links of the arm of a length level.</summary>
     public static int LinkCount(int level) => BaseLinks + LinksPerLevel * level;
@@ -104,13 +105,15 @@ public static class MachineArms
             rigs.Add(previous);
         }
 
-        // Coiled rest pose: the first links stand up and curl; longer arms fold the rest back along
-        // the curl, so every arm rests inside the shortest arm's space and never in the ground. The
-        // turned-round rail arm curls the other way, so it too rests away from the wall.
+        // Folded rest pose: a stack of links folded back and forth over the foot. Pulled by its head in
+        // any direction a fold only opens; a coil would have to flip a joint through a flat fold to
+        // unwind, which reads as a knot. The turned-round rail arm folds the other way, so it too
+        // rests away from the wall, and stands a link straight up first, so it clears the buffer
+        // beside the carriage.
         var start = Vector3.Zero;
         for (var i = 0; i < linkCount; i++)
         {
-            var angle = onRails ? 180f - RestAngle(i) : RestAngle(i);
+            var angle = !onRails ? RestAngle(i) : i == 0 ? 90f : 180f - RestAngle(i - 1);
             var link = BuildLink(linksNode, i, start, angle, group, look);
             var hinge = link.Owner.AddComponent<HingeJoint>();
             hinge.Anchor = new Vector3(0f, -LinkLength / 2f, 0f);
@@ -119,12 +122,10 @@ public static class MachineArms
             hinge.AngularSoftness = MachineTuning.AngularSoftness;
             if (i == 0 && !onRails)
             {
-                // Only the foot is limited, so the first link never swings into the machine; the
-                // other joints are free: a free chain pulled by its head always straightens, where
-                // limited joints could lock into a curl.
-                hinge.UseLimits = true;
-                hinge.MinAngle = -100f;
-                hinge.MaxAngle = 100f;
+                // The foot is limited here to 100 degrees either side of the mount's up (its angles
+                // count from the leaning rest), so the first link never swings down into the machine;
+                // the other joints are held by the arm's bends once it is freed.
+                hinge.SetLimits(-FootSwing - (angle - 90f), FootSwing - (angle - 90f));
             }
 
             if (i > 0) bends.Add(hinge, link.Transform, previous!.Transform);

@@ -115,7 +115,8 @@ public sealed class AutoplayRunTests : IDisposable
 
         var transitions = counters.GetProperty("transitionsPlayed").GetInt32();
         Assert.True(transitions >= 2, $"{transitions} transitions played");
-        var levelsWon = counters.GetProperty("levelsWon").GetInt32();
+        // A won bonus level leaves through the sequence too, though it does not count as a level won.
+        var levelsWon = counters.GetProperty("levelsWon").GetInt32() + counters.GetProperty("bonusLevelsWon").GetInt32();
         Assert.InRange(levelsWon, transitions, transitions + 1);
         Assert.True(counters.GetProperty("skinsOwned").GetInt32() >= 2, "no skin was got");
         Assert.NotEqual("Default", store.GetProperty(StoreKeys.Equipped("Skin")).GetString());

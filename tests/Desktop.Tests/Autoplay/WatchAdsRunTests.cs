@@ -15,7 +15,7 @@ public sealed class WatchAdsRunTests : IDisposable
     [Fact]
     public void ExtrasDocument_CountsWhatAnalyticsRecorded_AndTheNextLaunchReportsTheseAds()
     {
-        var counters = Run("300");
+        var counters = Run("450");
         var extras = Extras();
         // The document goes out as ads are requested and load: it tells of everything before the last load.
         var all = Analytics();
@@ -59,8 +59,9 @@ public sealed class WatchAdsRunTests : IDisposable
     private JsonElement Run(string seconds)
     {
         var stdout = new StringWriter();
-        // A seed whose first 300 s reach interstitials as well as rewarded videos (most seeds show no interstitial that early).
-        var code = HostProgram.Run(["--headless", "--autoplay", "--watch-ads", "--seconds", seconds, "--seed", "5", "--dump-state", "--data-dir", _dataDir], stdout, new StringWriter());
+        // A seed whose first 450 s reach interstitials as well as rewarded videos. Interstitials wait for the
+        // rate prompt, which comes with the third game ended from its end screen: most seeds show none that early.
+        var code = HostProgram.Run(["--headless", "--autoplay", "--watch-ads", "--seconds", seconds, "--seed", "1", "--dump-state", "--data-dir", _dataDir], stdout, new StringWriter());
         Assert.Equal(0, code);
         using var dump = JsonDocument.Parse(stdout.ToString());
         return dump.RootElement.GetProperty("counters").Clone();

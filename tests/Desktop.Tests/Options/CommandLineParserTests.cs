@@ -41,6 +41,7 @@ public sealed class CommandLineParserTests
         "version" => o.ShowVersion,
         "icon" => o.IconPath,
         "language" => o.Language,
+        "offline" => o.Offline,
         "clock" => o.ClockOffset,
         _ => throw new ArgumentOutOfRangeException(nameof(name)),
     };
@@ -62,6 +63,8 @@ public sealed class CommandLineParserTests
         { new[] { "--remote-config", "/etc/rc.json" }, "remote", "/etc/rc.json" },
         { new[] { "--input", "/tmp/in.txt" }, "input", "/tmp/in.txt" },
         { new[] { "--screenshot", "/tmp/s.png" }, "screenshot", "/tmp/s.png" },
+        { new[] { "--offline" }, "offline", true },
+        { new[] { "--headless" }, "offline", false },
         { new[] { "--language", "ja" }, "language", "JA" },
         { new[] { "--language=ZH-tw" }, "language", "ZH-TW" },
         { new[] { "--clock-offset", "2h" }, "clock", TimeSpan.FromHours(2) },

@@ -140,6 +140,9 @@ public sealed class TextOverlapTests : IDisposable
         room.Hide();
         Step(2);
 
+        // The earnings of a game given up stay over the menu while it comes back.
+        Shown(scene, "OutOf", () => { Step(30); Check("earnings over the menu"); });
+
         manager.StartGame();
         Step(10);
         Shown(scene, "LowFuel", () => Shown(scene, "EcoPanel", () => Shown(scene, "ProgressPercent", () => Shown(scene, "SteeringHint/Visuals", () => Check("game")))));

@@ -6,15 +6,17 @@ namespace Pitmaul.Tests.Content;
 
 public sealed class LevelContentTests
 {
-    public static TheoryData<string> PresetNames()
+    /// <summary>Every preset by its place in the library; a picture may come back in a later round of its list.</summary>
+    public static TheoryData<int, string> Presets()
     {
-        var names = new TheoryData<string>();
-        foreach (var preset in LevelLibrary.All()) names.Add(preset.Name);
+        var cases = new TheoryData<int, string>();
+        var index = 0;
+        foreach (var preset in LevelLibrary.All()) cases.Add(index++, preset.Name);
 
-        return names;
+        return cases;
     }
 
-    private static LevelPreset Preset(string name) => LevelLibrary.All().Single(p => p.Name == name);
+    private static LevelPreset Preset(int index) => LevelLibrary.All().ElementAt(index);
 
     /// <summary>The cells the generator keeps: sample pixel not fully transparent.</summary>
     private static bool[,] Kept(LevelPreset preset)
@@ -31,10 +33,11 @@ public sealed class LevelContentTests
     private static int Count(bool[,] cells) => cells.Cast<bool>().Count(k => k);
 
     [Theory]
-    [MemberData(nameof(PresetNames))]
-    public void EveryPreset_Loads_AndKeepsEnoughBlocksToDig(string name)
+    [MemberData(nameof(Presets))]
+    public void EveryPreset_Loads_AndKeepsEnoughBlocksToDig(int index, string name)
     {
-        var preset = Preset(name);
+        var preset = Preset(index);
+        Assert.Equal(name, preset.Name);
         Assert.Equal(800, preset.Sprite.Width);
         Assert.Equal(800, preset.Sprite.Height);
         Assert.NotNull(preset.Material.Texture);
@@ -45,10 +48,10 @@ public sealed class LevelContentTests
     }
 
     [Theory]
-    [MemberData(nameof(PresetNames))]
-    public void EveryPicture_IsAFewSolidShapes_NotNoise(string name)
+    [MemberData(nameof(Presets))]
+    public void EveryPicture_IsAFewSolidShapes_NotNoise(int index, string name)
     {
-        var kept = Kept(Preset(name));
+        var kept = Kept(Preset(index));
         var seen = new bool[80, 80];
         var sizes = new List<int>();
         for (var row = 0; row < 80; row++)
@@ -59,8 +62,8 @@ public sealed class LevelContentTests
             }
         }
 
-        Assert.InRange(sizes.Count, 1, 12);
-        Assert.True(sizes.Max() >= 0.3f * sizes.Sum(), $"largest shape {sizes.Max()} of {sizes.Sum()} cells");
+        Assert.True(sizes.Count is >= 1 and <= 12, $"{name}: {sizes.Count} shapes");
+        Assert.True(sizes.Max() >= 0.3f * sizes.Sum(), $"{name}: largest shape {sizes.Max()} of {sizes.Sum()} cells");
     }
 
     [Fact]
@@ -126,7 +129,7 @@ public sealed class LevelContentTests
     [Fact]
     public void LeftPictures_AreFlipped_SoTheMirroredWallShowsThemTheRightWayRound()
     {
-        var tree = Preset("Tree");
+        var tree = LevelLibrary.Regular.Single(p => p.Name == "Tree");
         Assert.Equal(LevelPosType.Left, tree.LevelPosType);
         // The fourth level's tree, shrunk to its share of blocks as the library does.
         var drawn = LevelLibrary.Sized(3, LevelPosType.Left, LevelCatalog.Tree());

@@ -11,6 +11,16 @@ public sealed class ArmPhysicsTests(ITestOutputHelper output)
 {
     private static readonly Vector3 Mount = new(0.2f, 1.9f, 0f);
 
+    /// <summary>The arm's mount on each kind of machine: where it stands and how it is turned.</summary>
+    private static readonly Dictionary<string, (Vector3 Position, Quaternion Rotation)> Mounts = new()
+    {
+        ["Right"] = (Mount, Quaternion.Identity),
+        ["Left"] = (Mount, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI)),
+        ["Arch"] = (Mount, MachineBodies.LaidDownMount),
+        // Upside down, high over the ground it reaches down to.
+        ["Top"] = (new Vector3(0.2f, 8f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI)),
+    };
+
     [Theory]
     [InlineData(0, 1f, 0f)]
     [InlineData(0, 1f, 0.6f)]
@@ -62,37 +72,53 @@ public sealed class ArmPhysicsTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [InlineData(0, 1f, 0f)]
-    [InlineData(0, 0f, 1f)]
-    [InlineData(0, -1f, 1f)]
-    [InlineData(2, 1f, 1f)]
-    [InlineData(4, 1f, 0f)]
-    [InlineData(4, 1f, -0.3f)]
-    [InlineData(4, 0.3f, 1f)]
-    public void SteeredHead_PullsTheCoiledArmStraight_ToItsFullReach(int level, float dx, float dy)
+    [InlineData("Right", 0, 1f, 0f)]
+    [InlineData("Right", 0, 0f, 1f)]
+    [InlineData("Right", 0, -1f, 1f)]
+    [InlineData("Right", 2, 1f, 1f)]
+    [InlineData("Right", 4, 1f, 0f)]
+    [InlineData("Right", 4, 1f, -0.3f)]
+    [InlineData("Right", 4, 0.3f, 1f)]
+    [InlineData("Left", 0, -1f, 0.3f)]
+    [InlineData("Left", 4, -0.3f, 1f)]
+    [InlineData("Arch", 0, 0f, 1f)]
+    [InlineData("Arch", 0, -0.6f, 1f)]
+    [InlineData("Arch", 4, -0.3f, 1f)]
+    [InlineData("Arch", 4, 1f, 0.2f)]
+    [InlineData("Top", 0, 0.2f, -1f)]
+    [InlineData("Top", 4, 1f, -1f)]
+    public void SteeredHead_PullsTheFoldedArmStraight_ToItsFullReach(string mount, int level, float dx, float dy)
     {
-        var rig = new ArmRig(level);
+        var rig = new ArmRig(level, mount: Mounts[mount]);
         using var world = rig.World;
         rig.Free();
         var direction = Vector2.Normalize(new Vector2(dx, dy));
         rig.Steering.Direction = direction;
         world.StepSeconds(6f);
 
-        var offset = rig.HeadTransform.Position - Mount;
+        var offset = rig.HeadTransform.Position - rig.Mount;
         var along = Vector2.Dot(new Vector2(offset.X, offset.Y), direction);
         var reach = MachineArms.LinkCount(level) * MachineArms.LinkLength;
         Assert.InRange(along, 0.95f * reach, reach + 0.1f);
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(4)]
-    public void UnwoundArm_SteeredBackOverItself_NeverFoldsBeyondItsLargestBend(int level)
+    [InlineData("Right", 0)]
+    [InlineData("Right", 4)]
+    [InlineData("Left", 0)]
+    [InlineData("Left", 4)]
+    [InlineData("Arch", 0)]
+    [InlineData("Arch", 4)]
+    [InlineData("Top", 2)]
+    public void UnwoundArm_SteeredBackOverItself_NeverFoldsBeyondItsLargestBend(string mount, int level)
     {
-        var rig = new ArmRig(level, w => w.Ground());
+        var rig = new ArmRig(level, w => w.Ground(), Mounts[mount]);
         using var world = rig.World;
         rig.Free();
-        rig.Steering.Direction = Vector2.Normalize(new Vector2(1f, 0.4f));
+        // Out along the machine's open side first: up the ramp, or down from a top machine.
+        var side = mount == "Left" ? -1f : 1f;
+        var up = mount == "Top" ? -1f : 1f;
+        rig.Steering.Direction = Vector2.Normalize(new Vector2(side, 0.4f * up));
         world.StepSeconds(5f);
         var bends = rig.Arm.GetComponent<ArmBends>()!;
         Assert.Equal(bends.JointCount, bends.HeldCount);
@@ -102,7 +128,7 @@ public sealed class ArmPhysicsTests(ITestOutputHelper output)
         var worst = 0f;
         foreach (var (dx, dy, seconds) in new[] { (-1f, -0.2f, 3f), (0f, 1f, 1.5f), (1f, 0f, 1.5f), (-0.7f, -0.7f, 3f), (1f, 1f, 2f), (-1f, 0.3f, 3f) })
         {
-            rig.Steering.Direction = Vector2.Normalize(new Vector2(dx, dy));
+            rig.Steering.Direction = Vector2.Normalize(new Vector2(dx * side, dy * up));
             for (var step = 0; step < seconds * 50f; step++)
             {
                 world.Step();
@@ -110,8 +136,8 @@ public sealed class ArmPhysicsTests(ITestOutputHelper output)
             }
         }
 
-        output.WriteLine($"arm {level}: largest bend {worst:F1} degrees");
-        Assert.True(worst <= ArmBends.MaxBend + 10f, $"a joint folded to {worst} degrees");
+        output.WriteLine($"{mount} arm {level}: largest bend {worst:F1} degrees");
+        Assert.True(worst <= ArmBends.MaxBend + 10f, $"{mount} arm {level}: a joint folded to {worst} degrees");
     }
 
     [Fact]
@@ -184,7 +210,7 @@ public sealed class ArmPhysicsTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void RestingArm_StaysCoiledBesideItsMount_AndFrozenWhileNoGameRuns()
+    public void RestingArm_StaysFoldedBesideItsMount_AndFrozenWhileNoGameRuns()
     {
         for (var level = 0; level < MachineArms.ArmLevels; level++)
         {
@@ -219,14 +245,15 @@ public sealed class ArmPhysicsTests(ITestOutputHelper output)
 /// <summary>One arm at a mount with a steering source and the arm's control, in its own world.</summary>
 internal sealed class ArmRig
 {
-    public ArmRig(int level, Action<MachineWorld>? extra = null, Vector3? mount = null)
+    public ArmRig(int level, Action<MachineWorld>? extra = null, (Vector3 Position, Quaternion Rotation)? mount = null)
     {
         SceneObject arm = null!;
         TestSteering steering = null!;
+        Mount = mount?.Position ?? new Vector3(0.2f, 1.9f, 0f);
         World = new MachineWorld(w =>
         {
             extra?.Invoke(w);
-            arm = w.Instantiate(MachineArms.PlayerArms()[level], mount ?? new Vector3(0.2f, 1.9f, 0f));
+            arm = w.Instantiate(MachineArms.PlayerArms()[level], Mount, mount?.Rotation ?? Quaternion.Identity);
             steering = w.Add(new TestSteering());
         });
         Arm = arm;
@@ -239,6 +266,8 @@ internal sealed class ArmRig
     }
 
     public MachineWorld World { get; }
+
+    public Vector3 Mount { get; }
 
     public SceneObject Arm { get; }
 

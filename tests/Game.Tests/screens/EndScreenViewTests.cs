@@ -43,6 +43,24 @@ public sealed class EndScreenViewTests
         Assert.Equal(rewardText, rig.EndScreen._multiplyText!.Text);
     }
 
+    [Fact]
+    public void WhileShown_TheFiguresFollowPiecesStillSelling_AndStayOnceHidden()
+    {
+        using var rig = new ScreensRig();
+        var view = rig.EndScreen;
+        rig.Sell.deltaMoney = 43f;
+        view.ShowScreen(EndScreenMode.LevelCompelete, null, null);
+        // Pieces of the last cut reach the sell zone after the level is won.
+        rig.Sell.deltaMoney = 71.2f;
+        rig.Game.Step();
+        Assert.Equal(("72$", "+144$"), (view._earnedText!.Text, view._multiplyText!.Text));
+
+        view.Hide();
+        rig.Sell.deltaMoney = 0f;
+        rig.Game.Step();
+        Assert.Equal(("72$", "+144$"), (view._earnedText.Text, view._multiplyText.Text));
+    }
+
     [Theory]
     [InlineData(EndScreenMode.NoOIl)]
     [InlineData(EndScreenMode.LevelCompelete)]

@@ -16,7 +16,20 @@ public static class LevelLibrary
     /// <summary>Blocks of the first standard level's picture after the fish, and how many each next one adds.</summary>
     public const int SecondLevelBlocks = 220;
 
-    public const int BlocksPerLevel = 70;
+    public const int BlocksPerLevel = 60;
+
+    /// <summary>Blocks of the starting-position list's second picture, and how many each next one adds.</summary>
+    public const int StartPositionSecondBlocks = 700;
+
+    public const int StartPositionBlocksPerLevel = 110;
+
+    /// <summary>Rounds of the starting-position pictures in their list, each bigger than the one before.</summary>
+    public const int StartPositionRounds = 2;
+
+    /// <summary>Largest arch or top picture of the starting-position list, and largest beside the machine.</summary>
+    public const int LargestMiddleBlocks = 1600;
+
+    public const int LargestSideBlocks = 2600;
 
     // Each picture a little bigger than the one before, so a level takes a few games and a few rounds of upgrades.
     private static readonly Lazy<LevelPreset[]> s_regular = new(() => new[]
@@ -43,11 +56,39 @@ public static class LevelLibrary
         Make("Barn", LevelPosType.Top, Sized(4, LevelPosType.Top, LevelCatalog.Barn())),
     });
 
-    private static readonly Lazy<LevelPreset[]> s_startPositions = new(() => new[]
+    // Every non-rail placement in turn, twice over. These levels come with the stronger machine of the
+    // feature-rich profiles (a bigger, sharper head from the start) and a purse that keeps growing, so
+    // the pictures are bigger and keep growing through the second round.
+    private static readonly (string Name, LevelPosType Type, Func<LevelPicture> Picture)[] s_startPositionPictures =
     {
-        Make("Apple", LevelPosType.Left, Sized(1, LevelPosType.Left, LevelCatalog.Apple())),
-        Make("Torii", LevelPosType.Arch, Sized(2, LevelPosType.Arch, LevelCatalog.Torii())),
-        Make("Star", LevelPosType.Top, Sized(3, LevelPosType.Top, LevelCatalog.Star())),
+        ("Apple", LevelPosType.Left, LevelCatalog.Apple),
+        ("Torii", LevelPosType.Arch, LevelCatalog.Torii),
+        ("Star", LevelPosType.Top, LevelCatalog.Star),
+        ("Cottage", LevelPosType.Right, LevelCatalog.Cottage),
+        ("Lighthouse", LevelPosType.Left, LevelCatalog.Lighthouse),
+        ("Castle", LevelPosType.Arch, LevelCatalog.Castle),
+        ("Barn", LevelPosType.Top, LevelCatalog.Barn),
+        ("Cat", LevelPosType.Right, LevelCatalog.Cat),
+        ("Duck", LevelPosType.Left, LevelCatalog.Duck),
+        ("Rainbow", LevelPosType.Arch, LevelCatalog.Rainbow),
+        ("Heart", LevelPosType.Top, LevelCatalog.Heart),
+        ("Mountains", LevelPosType.Right, LevelCatalog.Mountains),
+        ("Tree", LevelPosType.Left, LevelCatalog.Tree),
+        ("StoneBridge", LevelPosType.Arch, LevelCatalog.StoneBridge),
+        ("Mushroom", LevelPosType.Top, LevelCatalog.Mushroom),
+        ("House", LevelPosType.Right, LevelCatalog.House),
+    };
+
+    private static readonly Lazy<LevelPreset[]> s_startPositions = new(() =>
+    {
+        var presets = new LevelPreset[StartPositionRounds * s_startPositionPictures.Length];
+        for (var i = 0; i < presets.Length; i++)
+        {
+            var (name, type, picture) = s_startPositionPictures[i % s_startPositionPictures.Length];
+            presets[i] = Make(name, type, Shrunk(type, picture(), StartPositionBlocks(i, type)));
+        }
+
+        return presets;
     });
 
     private static readonly Lazy<LevelPreset[]> s_rails = new(() => new[]
@@ -122,8 +163,10 @@ public static class LevelLibrary
     /// a platform, high in the middle for an arch, which keeps the opening over the machine wide.
     /// </summary>
     public static LevelPicture Sized(int index, LevelPosType type, LevelPicture picture)
+        => Shrunk(type, picture, SecondLevelBlocks + BlocksPerLevel * (index - 1));
+
+    private static LevelPicture Shrunk(LevelPosType type, LevelPicture picture, int blocks)
     {
-        var blocks = SecondLevelBlocks + BlocksPerLevel * (index - 1);
         var (x, y) = type switch
         {
             LevelPosType.Right => (0f, 0f),
@@ -132,6 +175,18 @@ public static class LevelLibrary
             _ => (40f, 0f),
         };
         return picture.ShrunkTo(blocks, x, y);
+    }
+
+    /// <summary>
+    /// Blocks of the starting-position list's <paramref name="index"/>-th picture: the first is a first
+    /// level's size; an arch's or a top level's grows no further than the arm standing under or over it
+    /// reaches well, and none fills the wall.
+    /// </summary>
+    public static int StartPositionBlocks(int index, LevelPosType type)
+    {
+        if (index == 0) return SecondLevelBlocks;
+        var blocks = StartPositionSecondBlocks + StartPositionBlocksPerLevel * (index - 1);
+        return Math.Min(blocks, type is LevelPosType.Arch or LevelPosType.Top ? LargestMiddleBlocks : LargestSideBlocks);
     }
 
     private static LevelPreset Make(string name, LevelPosType type, LevelPicture picture, params float[] difficultyPoints)

@@ -9,12 +9,14 @@ namespace Pitmaul.Economy.Screens;
 /// <summary>
 /// The end screen of the better win flow: shown by the shared end-screen event with a mode, a reward
 /// action and a decline action; shows the game's earnings and the doubled-money reward, and the
-/// objects of its mode. Hidden, it neither shows nor catches input.
+/// objects of its mode. Hidden, it neither shows nor catches input. While it shows, both figures
+/// follow pieces still being sold, so the reward it advertises is the one the video pays.
 /// </summary>
 public sealed class EndScreenView : Component
 {
     private readonly List<UIButton> _buttons = new();
     private MessageCenter? _messages;
+    private float _shownEarned;
 
     public CanvasGroup? _group { get; set; }
     public List<SceneObject> _NoOilObjects { get; } = new();
@@ -36,9 +38,7 @@ public sealed class EndScreenView : Component
         SetAll(_NoOilObjects, false);
         SetAll(_LevelCompleteObjects, false);
         SetAll(_LevelFailedObjects, false);
-        var earned = MathF.Ceiling(Earned());
-        if (_earnedText is not null) _earnedText.Text = Dollars(earned);
-        if (_multiplyText is not null) _multiplyText.Text = "+" + Dollars(2f * earned);
+        ShowEarned(MathF.Ceiling(Earned()));
         SetAll(ObjectsOf(mode), true);
         RVAction = _rvAction;
         NoThanksAction = _noThanks;
@@ -69,6 +69,13 @@ public sealed class EndScreenView : Component
         Hide();
     }
 
+    protected override void OnUpdate()
+    {
+        if (!IsShown) return;
+        var earned = MathF.Ceiling(Earned());
+        if (earned != _shownEarned) ShowEarned(earned);
+    }
+
     protected override void OnDestroy()
     {
         if (_messages is not null) _messages.ShowEndScreen -= ShowScreen;
@@ -95,6 +102,13 @@ public sealed class EndScreenView : Component
         _group.Interactable = shown;
         _group.BlocksRaycasts = shown;
         _group.Alpha = shown ? 1f : 0f;
+    }
+
+    private void ShowEarned(float earned)
+    {
+        _shownEarned = earned;
+        if (_earnedText is not null) _earnedText.Text = Dollars(earned);
+        if (_multiplyText is not null) _multiplyText.Text = "+" + Dollars(2f * earned);
     }
 
     private float Earned() => SceneLookup.Find<ISellZone>(Runtime)?.deltaMoney ?? 0f;

@@ -6,6 +6,7 @@ using Engine.UI;
 using Pitmaul.ChestRoom;
 using Pitmaul.Core;
 using Pitmaul.Drawing;
+using Pitmaul.Economy;
 using Pitmaul.Level;
 using Pitmaul.Publisher;
 using Pitmaul.Skins;
@@ -50,8 +51,14 @@ internal sealed class AutoPlayer : Component
     /// <summary>Metres around a pickup saved for a low tank that the head keeps out of until then.</summary>
     public const float SavedPickupClearance = 1.2f;
 
-    /// <summary>Share of visits between games that buy the length before cheaper upgrades.</summary>
+    /// <summary>Share of visits between games that buy the length before cheaper upgrades, while pickups are on.</summary>
     public const float LengthFirstChance = 0.5f;
+
+    /// <summary>Share of visits between games, while pickups are on, that keep the money back until it reaches <see cref="SavingTarget"/>.</summary>
+    public const float SavingChance = 0.3f;
+
+    /// <summary>The balance a saving visit waits for: past a thousand the pickups stop handing out cash.</summary>
+    public const float SavingTarget = 1200f;
 
     /// <summary>Metres from the head within which a pickup on the wall is gone for before the nearest block.</summary>
     public const float PickupReach = 3f;
@@ -190,10 +197,20 @@ internal sealed class AutoPlayer : Component
     private void BetweenGames()
     {
         _skins.Visit(Runtime);
-        // Some visits want reach: a longer arm finds the level's pickups, which need length to be placed;
-        // so does every visit after a game given up with its target out of reach.
-        _buyer.LengthFirst = _random.Value < LengthFirstChance || _armFellShort;
+        // With pickups on, some visits want reach: a longer arm finds the level's pickups, which need
+        // length to be placed; so does every visit after a game given up with its target out of reach.
+        var pickups = Preloader.ABTestConfig.Boosters;
+        _buyer.LengthFirst = (pickups && _random.Value < LengthFirstChance) || _armFellShort;
         _armFellShort = false;
+        // Other visits save up, as players do: a well-off machine with few upgrades is handed the fuel
+        // and power pickups, which a player who spends every coin never sees.
+        var money = Runtime.Store.GetFloat(StoreKeys.Money, 0f);
+        if (pickups && money < SavingTarget && _random.Value < SavingChance)
+        {
+            Runtime.Log.Info($"Autoplay: saving {TextExtension.Format(money, needDollar: true)} towards {TextExtension.Format(SavingTarget, needDollar: true)}, buying nothing");
+            return;
+        }
+
         _buyer.SpendAll(Runtime);
     }
 

@@ -3,6 +3,7 @@ using Engine.UI;
 using Pitmaul.Content.Items;
 using Pitmaul.Core;
 using Pitmaul.Economy;
+using Pitmaul.Scenes;
 
 namespace Pitmaul.Tests.Screens;
 
@@ -61,6 +62,55 @@ public sealed class HudLayoutTests
                 }
             }
         }
+    }
+
+    /// <summary>A returning player's menu with every feature on: a button drawn over another takes its presses.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    [InlineData(28)]
+    public void MenuButtons_NeverOverlap_WithEveryFeatureOn(int level)
+    {
+        var everything = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "remote-config", "all-features.json"));
+        using var game = new GameHarness(everything, s =>
+        {
+            s.SetInt(StoreKeys.First, 1);
+            s.SetInt(StoreKeys.Level, level);
+            s.SetFloat(StoreKeys.Money, 5000f);
+            s.SetInt(StoreKeys.ReturnFromGame, 5);
+        });
+        game.StepUntilScene(SceneNames.GamePlayTransition);
+        // A game played and left: the offers for returning players come up as it ends.
+        game.Manager.StartGame();
+        game.StepSeconds(1f);
+        game.Manager.BackToMenu();
+        game.StepSeconds(3f);
+        Assert.True(game.Find("RenewableButton").ActiveInHierarchy);
+
+        var buttons = game.Runtime.Scenes.FindObjectsOfType<UIButton>()
+            .Where(b => b.Owner.ActiveInHierarchy && b.GetComponent<UIRect>() is not null && IsUnder(b.Owner, game.Find("Menu")))
+            .Select(b => (b.Owner, Rect: b.GetComponent<UIRect>()!.ScaledCanvasRect))
+            .ToList();
+        Assert.NotEmpty(buttons);
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            for (var j = i + 1; j < buttons.Count; j++)
+            {
+                var (a, b) = (buttons[i], buttons[j]);
+                if (IsUnder(a.Owner, b.Owner) || IsUnder(b.Owner, a.Owner)) continue;
+                Assert.False(Overlaps(a.Rect, b.Rect), $"at level {level + 1} the menu's \"{a.Owner.Name}\" ({a.Rect}) covers \"{b.Owner.Name}\" ({b.Rect})");
+            }
+        }
+    }
+
+    private static bool IsUnder(SceneObject child, SceneObject ancestor)
+    {
+        for (var t = child.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.Owner == ancestor) return true;
+        }
+
+        return false;
     }
 
     /// <summary>Every shown image and text under <paramref name="root"/>, with its rectangle.</summary>

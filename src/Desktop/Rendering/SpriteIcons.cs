@@ -40,6 +40,7 @@ internal sealed partial class SpriteIcons(Log log)
             case "arrow": Arrow(pen); break;
             case "hand": Hand(pen); break;
             case "star": Star(pen); break;
+            case "duel": Duel(pen); break;
             case "check": pen.Stroke(White, 0.14f, new(0.2f, 0.52f), new(0.42f, 0.74f), new(0.82f, 0.3f)); break;
             case "cross":
                 pen.Stroke(White, 0.14f, new(0.24f, 0.24f), new(0.76f, 0.76f));
@@ -192,6 +193,19 @@ internal sealed partial class SpriteIcons(Log log)
     {
         p.Star(0.48f, 0.2f, new(240, 170, 20, 255));
         p.Star(0.34f, 0.14f, new(255, 214, 70, 255));
+    }
+
+    /// <summary>Two saw blades crossed on their shafts.</summary>
+    private static void Duel(Pen p)
+    {
+        var steel = new Raylib_cs.Color(230, 232, 238, 255);
+        var grip = new Raylib_cs.Color(60, 60, 70, 255);
+        p.Stroke(grip, 0.1f, new(0.18f, 0.82f), new(0.62f, 0.38f));
+        p.Stroke(grip, 0.1f, new(0.82f, 0.82f), new(0.38f, 0.38f));
+        p.Circle(0.66f, 0.32f, 0.17f, steel);
+        p.Circle(0.34f, 0.32f, 0.17f, steel);
+        p.Circle(0.66f, 0.32f, 0.05f, grip);
+        p.Circle(0.34f, 0.32f, 0.05f, grip);
     }
 
     private static void Key(Pen p)

@@ -128,7 +128,11 @@ internal sealed unsafe class UIRenderer(SpriteIcons icons, ITextPainter text, Te
         }
 
         var filled = pixels;
-        if (image.Fill == ImageFill.Horizontal) filled.Width *= fill;
+        if (image.Fill == ImageFill.Horizontal)
+        {
+            if (image.FillFromEnd) filled.X += filled.Width * (1f - fill);
+            filled.Width *= fill;
+        }
         if (image.Fill == ImageFill.Vertical)
         {
             filled.Y += filled.Height * (1f - fill);

@@ -20,6 +20,9 @@ public sealed class UIImage : UIGraphic
 
     public ImageFill Fill { get; set; } = ImageFill.None;
 
+    /// <summary>A horizontal fill grows from the right edge instead of the left.</summary>
+    public bool FillFromEnd { get; set; }
+
     /// <summary>0 to 1; NaN counts as 0.</summary>
     public float FillAmount
     {

@@ -104,6 +104,13 @@ public sealed partial class GameManager
     public void BackToMenu()
     {
         if (finised) return;
+        // A duel has no menu: its back control leaves the duel.
+        if (IsDuelMode)
+        {
+            LoadIntoMain();
+            return;
+        }
+
         _noAdsButton?.SetActive(!_publisher.IsPremium());
         _outOf?.SetActive(true);
         _game?.SetActive(false);

@@ -76,6 +76,9 @@ public sealed partial class GameManager : SingletonMB<GameManager>
     public SceneObject? PlayButton { get; set; }
     public IFuelGauge? currentOilUI { get; set; }
 
+    /// <summary>The names duel opponents are drawn from.</summary>
+    public PseudoPool? namePool { get; set; }
+
     /// <summary>Set by the duel manager while it exists.</summary>
     public bool IsDuelMode { get; set; }
 
@@ -228,7 +231,8 @@ public sealed partial class GameManager : SingletonMB<GameManager>
         GameplayHaptic?.Play(HapticType.Win);
         finised = true;
         UIAudio?.Play(UISoundType.Win);
-        if (!IsBonusLevelActive)
+        // A duel's wall is not a level of the main game: it neither advances it nor resets its upgrades.
+        if (!IsBonusLevelActive && !HasDuelManager)
         {
             _publisher.OnGameFinished(true, Economy.Money.Truncate(Runtime.Store.GetFloat(StoreKeys.Money, 0f)), Currentlevel.ToString(CultureInfo.InvariantCulture));
             Runtime.Store.SetInt(StoreKeys.Level, Currentlevel + 1);

@@ -48,7 +48,7 @@ public sealed class PitmaulGame : IDisposable
         scenes.Register(SceneNames.Preloader, scene => PreloaderScene.Build(scene, services));
         scenes.Register(SceneNames.GamePlay, scene => GamePlayScene.Build(scene, services));
         scenes.Register(SceneNames.GamePlayTransition, scene => GamePlayScene.Build(scene, services));
-        scenes.Register(SceneNames.DuelGame, ComingSoonScene.For("Mode_Duel"));
+        scenes.Register(SceneNames.DuelGame, scene => Scenes.Duel.DuelGameScene.Build(scene, services));
         scenes.Register(SceneNames.CityBuilder, scene => Scenes.City.CityBuilderScene.Build(scene, services));
         scenes.Register(SceneNames.Drawing, scene => Scenes.Drawing.DrawingScene.Build(scene, services));
         // The preloader looks up its texts while it is built: they read this runtime's device language.

@@ -41,4 +41,10 @@ public sealed class SessionCounters
 
     /// <summary>Pickups, boost buttons, missiles, drill boosts, drones, bubbles and bonus levels.</summary>
     public Boosters.BoosterCounters Boosters { get; } = new();
+
+    /// <summary>Duels that reached their result screen.</summary>
+    public int DuelsPlayed { get; internal set; }
+
+    /// <summary>Duels the player finished with the bigger pot.</summary>
+    public int DuelsWon { get; internal set; }
 }

@@ -9,9 +9,13 @@ public interface IDuelUpgrades
 
     int PlayerSize { get; }
 
+    int PlayerStrength { get; }
+
     int OpponentLength { get; }
 
     int OpponentSize { get; }
+
+    int OpponentStrength { get; }
 
     /// <summary>True once the race has begun.</summary>
     bool IsDuelStarted { get; }

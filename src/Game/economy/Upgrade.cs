@@ -23,9 +23,6 @@ public sealed class Upgrade : Component, IUpgradeApplier, IArmMount
     /// <summary>Depth of the head's scale; only width and height grow with size.</summary>
     public const float HeadDepth = 0.4f;
 
-    private static readonly Vector3 DuelPlayerPosition = new(0.58f, 0f, 0f);
-    private static readonly Vector3 DuelOpponentPosition = new(7.3f, 0f, 0f);
-
     private IDuelUpgrades? _duelUpgrades;
 
     /// <summary>The player's arm now in the scene.</summary>
@@ -50,6 +47,16 @@ public sealed class Upgrade : Component, IUpgradeApplier, IArmMount
     public Vector3 _stickPosition { get; set; } = new(0.58f, 0f, 0f);
 
     public Quaternion _stickRotation { get; set; } = Quaternion.Identity;
+
+    /// <summary>Where the player's arm stands in a duel, and how it faces the wall.</summary>
+    public Vector3 DuelPlayerPosition { get; set; } = new(0.58f, 0f, 0f);
+
+    public Quaternion DuelPlayerRotation { get; set; } = Quaternion.Identity;
+
+    /// <summary>Where the opponent's arm stands in a duel, and how it faces the wall.</summary>
+    public Vector3 DuelOpponentPosition { get; set; } = new(7.3f, 0f, 0f);
+
+    public Quaternion DuelOpponentRotation { get; set; } = Quaternion.Identity;
 
     public int _lastPlayerLength { get; private set; } = -1;
 
@@ -168,7 +175,7 @@ public sealed class Upgrade : Component, IUpgradeApplier, IArmMount
         _lastPlayerLength = length;
         Remove(_currentStick);
         var template = Preloader.RailDigging.IsEnabled && RidesRail ? _railsStick : ArmAt(_stickLevels, length);
-        _currentStick = template is null ? null : Owner.Scene.Instantiate(template, null, DuelPlayerPosition, Quaternion.Identity);
+        _currentStick = template is null ? null : Owner.Scene.Instantiate(template, null, DuelPlayerPosition, DuelPlayerRotation);
         if (PlayerHead is { } head) PointAt(head);
         FreeAllHeads();
     }
@@ -258,9 +265,10 @@ public sealed class Upgrade : Component, IUpgradeApplier, IArmMount
         var maximum = IsMaximumMachine || max || DrillActive;
         if (InDuel)
         {
-            // A duel head digs by the duel's size levels; its collider stays at the smallest radius.
-            var duelSize = maximum ? DuelUpgrades?.OpponentSize ?? 0 : DuelUpgrades?.PlayerSize ?? 0;
-            head.amount = UpgradeFormulas.DuelAmount(duelSize);
+            // Each side's head digs by its own strength level; the collider stays at the smallest radius
+            // (the head's scale, from the size level, makes it reach further).
+            var strength = head.isOpponent ? DuelUpgrades?.OpponentStrength ?? 0 : DuelUpgrades?.PlayerStrength ?? 0;
+            head.amount = UpgradeFormulas.DuelAmount(strength);
             SetRadius(head, UpgradeFormulas.MinRadius);
             head.UpdateRotationSpeed();
             return;
@@ -302,7 +310,7 @@ public sealed class Upgrade : Component, IUpgradeApplier, IArmMount
     {
         Remove(_opponentStick);
         var template = ArmAt(_opponentStickLevels, length);
-        _opponentStick = template is null ? null : Owner.Scene.Instantiate(template, null, DuelOpponentPosition, Quaternion.Identity);
+        _opponentStick = template is null ? null : Owner.Scene.Instantiate(template, null, DuelOpponentPosition, DuelOpponentRotation);
         FreeAllHeads();
     }
 

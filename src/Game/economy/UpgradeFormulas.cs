@@ -42,6 +42,6 @@ public static class UpgradeFormulas
     public static (int Amount, float Radius) MaximumPower(bool drillActive, bool max, bool upgradedBonusLevel, bool duel)
         => drillActive && !max && !upgradedBonusLevel && !duel ? (DrillAmount, DrillRadius) : (MaxAmount, MinRadius);
 
-    /// <summary>Duel head power from a duel size level (the duel's own choice: 3 per level, capped).</summary>
-    public static int DuelAmount(int duelSize) => Math.Min(3 * duelSize, MaxAmount);
+    /// <summary>Duel head power from a side's duel strength level: 2 per level, capped.</summary>
+    public static int DuelAmount(int duelStrength) => Math.Clamp(2 * duelStrength, 0, MaxAmount);
 }

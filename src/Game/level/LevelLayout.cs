@@ -54,6 +54,14 @@ public static class LevelLayout
     /// <summary>Top of the sell zone's trigger above the hopper floor.</summary>
     public const float SellZoneTop = 1.35f;
 
+    /// <summary>
+    /// The duel's wall: centred over the ridge between the two hoppers, its bottom row clear of the
+    /// ridge; the player's hopper is at −<see cref="DuelHopperX"/>, the opponent's at +<see cref="DuelHopperX"/>.
+    /// </summary>
+    public static readonly Vector3 DuelLevelPosition = new(0f, 3.6f, 0f);
+
+    public const float DuelHopperX = 7f;
+
     /// <summary>Height of the ramp surface at world x.</summary>
     public static float RampHeight(float x) => MathF.Max(0f, MathF.Min(MathF.Abs(x), RampEnd) - HopperHalfWidth) * RampRise;
 

@@ -23,13 +23,19 @@ public sealed class DebugTextField : Component
     /// <summary>Runs when the field takes the keyboard (the menu takes it from the others).</summary>
     public event Action<DebugTextField>? Focused;
 
+    /// <summary>Runs after each typed or erased character, with the new text.</summary>
+    public event Action<string>? Changed;
+
+    /// <summary>Most characters the field takes (at most <see cref="MaxLength"/>).</summary>
+    public int Limit { get; set; } = MaxLength;
+
     public string Text
     {
         get => _text;
         set
         {
             var text = value ?? "";
-            _text = text.Length > MaxLength ? text[..MaxLength] : text;
+            _text = text.Length > Limit ? text[..Limit] : text;
             Refresh();
         }
     }
@@ -65,9 +71,9 @@ public sealed class DebugTextField : Component
         var input = Runtime.Input;
         var changed = false;
         var typed = input.TypedText;
-        if (!typed.IsEmpty && _text.Length < MaxLength)
+        if (!typed.IsEmpty && _text.Length < Limit)
         {
-            var room = MaxLength - _text.Length;
+            var room = Limit - _text.Length;
             _text = string.Concat(_text, typed.Length > room ? typed[..room] : typed);
             changed = true;
         }
@@ -78,7 +84,11 @@ public sealed class DebugTextField : Component
             changed = true;
         }
 
-        if (changed) Refresh();
+        if (changed)
+        {
+            Refresh();
+            Changed?.Invoke(_text);
+        }
         if (input.GetKeyDown(Key.Enter)) Submitted?.Invoke(_text);
     }
 

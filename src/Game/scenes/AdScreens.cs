@@ -46,7 +46,7 @@ public static class AdScreens
     }
 
     /// <summary>The one policy of the run: made on the first gameplay scene, kept across loads.</summary>
-    private static Ads.Ads EnsurePolicy(Runtime runtime, IPublisher publisher)
+    internal static Ads.Ads EnsurePolicy(Runtime runtime, IPublisher publisher)
     {
         var persistent = runtime.Scenes.PersistentScene;
         if (persistent.Find(Ads.Ads.ObjectName, includeInactive: true)?.GetComponent<Ads.Ads>() is { IsDestroyed: false } existing) return existing;

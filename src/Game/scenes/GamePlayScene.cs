@@ -23,6 +23,7 @@ public static class GamePlayScene
         settings._scaledUI.AddRange(GamePlayScreens.Build(scene, services, manager, () => noAdsPopUp?.ShowAll()));
         noAdsPopUp = StoreScreens.Build(scene, services, noAds.Buy);
         Drawing.DrawingEntry.Build(scene);
+        Duel.DuelEntry.Build(scene);
         ChestRoom.ChestRoomScreens.Build(scene, services);
         EndScreens.Build(scene, services, manager);
         AdScreens.Build(scene, services, manager);

@@ -13,20 +13,24 @@ public static partial class LevelWorld
 {
     private static readonly Vector3 CoinSpawn = new(0f, 1.3f, -0.9f);
 
-    internal static Sell BuildSellZone(Scene scene, Func<bool>? isVideoReady)
+    /// <param name="x">World x of the hopper's centre.</param>
+    /// <param name="isPlayer">False for the duel opponent's zone, which pays the opponent and shows no badges.</param>
+    internal static Sell BuildSellZone(Scene scene, Func<bool>? isVideoReady, float x = 0f, bool isPlayer = true)
     {
-        var zone = scene.CreateObject("SellZone");
+        var offset = new Vector3(x, 0f, 0f);
+        var zone = scene.CreateObject(isPlayer ? "SellZone" : "OpponentSellZone");
         zone.Layer = StageLayers.Zones;
+        zone.Transform.Position = offset;
         var height = LevelLayout.SellZoneTop;
         zone.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(LevelLayout.HopperHalfWidth * 2f, height, 2f), Center = new Vector3(0f, height / 2f, 0f) });
         Part(zone, "Back", new Vector3(0f, 0.6f, 0.75f), new Vector3(LevelLayout.HopperHalfWidth * 2f, 1.2f, 0.08f), new Material(Color.FromBytes(40, 44, 56)));
 
         var spawn = scene.CreateObject("CoinSpawn", zone);
-        spawn.Transform.Position = CoinSpawn;
-        CoinTray(zone);
+        spawn.Transform.Position = CoinSpawn + offset;
+        CoinTray(zone, offset);
 
-        var payout = scene.CreateObject("PayoutFX");
-        payout.Transform.Position = new Vector3(0f, 1.5f, -1f);
+        var payout = scene.CreateObject(isPlayer ? "PayoutFX" : "OpponentPayoutFX");
+        payout.Transform.Position = new Vector3(0f, 1.5f, -1f) + offset;
         payout.AddComponent(new ParticleEmitter(96) { StartColor = Color.FromBytes(255, 215, 60), EndColor = Color.FromBytes(255, 160, 20, 0), SpreadAngle = 60f, SpeedMin = 3f, SpeedMax = 6f, StartSize = 0.25f });
         payout.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
         payout.AddComponent(new EffectBurst { Count = 60 });
@@ -41,13 +45,14 @@ public static partial class LevelWorld
             _twenty = CoinTemplate("GemCoin", Sell.CoinKind.Gem),
             _spawnPoint = spawn,
             _MultiplierFX = payout,
+            IsPlayer = isPlayer,
         };
-        BuildBadges(scene, sell);
+        if (isPlayer) BuildBadges(scene, sell);
         return zone.AddComponent(sell);
     }
 
     /// <summary>A small tray in front of the hopper where the coins land and roll, with a lip at each end.</summary>
-    private static void CoinTray(SceneObject zone)
+    private static void CoinTray(SceneObject zone, Vector3 offset)
     {
         var look = new Material(Color.FromBytes(70, 60, 52));
         foreach (var (name, position, size) in new[]
@@ -59,7 +64,7 @@ public static partial class LevelWorld
         {
             var part = Part(zone, name, Vector3.Zero, Vector3.One, look);
             part.Layer = StageLayers.Stage;
-            part.Transform.Position = position;
+            part.Transform.Position = position + offset;
             part.Transform.LocalScale = size;
             part.AddComponent<BoxCollider>();
         }

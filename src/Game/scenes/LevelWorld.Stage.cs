@@ -9,12 +9,12 @@ namespace Pitmaul.Scenes;
 // The floor the pieces slide down, the treadmills on it, the boards at the edges and the rail.
 public static partial class LevelWorld
 {
-    private const float FloorDepth = 1.4f;
+    internal const float FloorDepth = 1.4f;
     // Thick enough that no falling piece passes through in one step.
-    private const float RampThickness = 3f;
+    internal const float RampThickness = 3f;
     private const float ShelfEnd = 26f;
 
-    private static readonly Material Earth = new(Color.FromBytes(150, 112, 74));
+    internal static readonly Material Earth = new(Color.FromBytes(150, 112, 74));
     private static readonly Material Belt = new(Color.FromBytes(52, 56, 64));
     private static readonly Material BeltStripe = new(Color.FromBytes(240, 196, 40));
     private static readonly Material Wood = new(Color.FromBytes(160, 110, 60));
@@ -28,10 +28,7 @@ public static partial class LevelWorld
         var floor = scene.CreateObject("Floor");
         // Only the hopper needs a floor of its own; beyond the shelves pieces fall to the catch floor.
         // No collider here is more than a few hundred times a piece's size: larger ones make contacts unstable.
-        var hopperFloor = scene.CreateObject("HopperFloor", floor);
-        hopperFloor.Layer = StageLayers.Stage;
-        hopperFloor.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        hopperFloor.AddComponent(new BoxCollider { Size = new Vector3(LevelLayout.HopperHalfWidth * 2f + 0.4f, 1f, FloorDepth) });
+        HopperFloor(floor, 0f);
 
         var hopper = LevelLayout.HopperHalfWidth;
         var rampTop = LevelLayout.RampHeight(LevelLayout.RampEnd);
@@ -57,8 +54,17 @@ public static partial class LevelWorld
         return new Stage(left, right, boards, BuildRail(scene), BuildDeck(scene), BuildLevelObject(scene));
     }
 
+    /// <summary>The floor of a hopper centred at world x.</summary>
+    internal static void HopperFloor(SceneObject floor, float x)
+    {
+        var hopperFloor = floor.Scene.CreateObject("HopperFloor", floor);
+        hopperFloor.Layer = StageLayers.Stage;
+        hopperFloor.Transform.Position = new Vector3(x, -0.5f, 0f);
+        hopperFloor.AddComponent(new BoxCollider { Size = new Vector3(LevelLayout.HopperHalfWidth * 2f + 0.4f, 1f, FloorDepth) });
+    }
+
     /// <summary>A box whose top face runs from <paramref name="from"/> to <paramref name="to"/> in the wall's plane.</summary>
-    private static SceneObject Slab(SceneObject parent, string name, Vector2 from, Vector2 to, float thickness, float depth, Material? material, bool solid)
+    internal static SceneObject Slab(SceneObject parent, string name, Vector2 from, Vector2 to, float thickness, float depth, Material? material, bool solid)
     {
         var along = to - from;
         var length = along.Length();
@@ -82,7 +88,7 @@ public static partial class LevelWorld
         return slab;
     }
 
-    private static TreadmillController Treadmill(Scene scene, string name, Vector2 foot, Vector2 top, bool pushesLeft)
+    internal static TreadmillController Treadmill(Scene scene, string name, Vector2 foot, Vector2 top, bool pushesLeft)
     {
         // The trigger lies on the ramp: a slab whose bottom face is the ramp's surface.
         const float height = 0.5f;
@@ -119,7 +125,7 @@ public static partial class LevelWorld
     }
 
     /// <summary>A board under the whole world: a piece flung off the stage is taken instead of falling for ever.</summary>
-    private static void CatchFloor(Scene scene)
+    internal static void CatchFloor(Scene scene)
     {
         var catcher = scene.CreateObject("CatchFloor");
         catcher.Layer = StageLayers.Zones;

@@ -42,7 +42,9 @@ public sealed class LevelContentTests
         Assert.Equal(800, preset.Sprite.Height);
         Assert.NotNull(preset.Material.Texture);
         Assert.Same(preset.Material.Texture, preset.OptimizedMaterial.Texture);
-        Assert.Equal(LevelLayout.LevelPosition(preset.LevelPosType), preset.LevelPosition);
+        // The duel's wall stands between its two machines; every other preset where its placement puts it.
+        var position = Array.IndexOf(LevelLibrary.Duel, preset) >= 0 ? LevelLayout.DuelLevelPosition : LevelLayout.LevelPosition(preset.LevelPosType);
+        Assert.Equal(position, preset.LevelPosition);
         // Even the first, smallest picture leaves a real wall once the last 10 blocks are forgiven.
         Assert.InRange(Count(Kept(preset)), 150, 80 * 80);
     }

@@ -37,6 +37,11 @@ public sealed class SceneWiringTests
 
     private static readonly Boot[] s_gameplay = { Boot.GamePlay, Boot.GamePlayAllFeatures, Boot.GamePlayTransition };
 
+    // The duel plays on a stage and machines of its own, with the session's manager and no shop, fuel or missions.
+    private static readonly Boot[] s_gameplayAndDuel = { Boot.GamePlay, Boot.GamePlayAllFeatures, Boot.GamePlayTransition, Boot.DuelGame };
+
+    private static readonly Boot[] s_duel = { Boot.DuelGame };
+
     private static readonly Boot[] s_transitions = { Boot.GamePlayAllFeatures, Boot.GamePlayTransition };
 
     // After the first gameplay scene: objects it marks to survive loads stay in every later scene.
@@ -46,43 +51,43 @@ public sealed class SceneWiringTests
     private static readonly Wiring[] s_table =
     {
         Provided<IAdPolicy, AdPolicy>(s_sinceGameplay, "the ad policy is made by the first gameplay scene and kept for the run"),
-        Provided<IArmMount, Upgrade>(s_gameplay),
+        Provided<IArmMount, Upgrade>(s_gameplayAndDuel),
         Provided<IBonusBubble, BubbleBonusManager>(s_gameplay),
         Provided<IBonusFx, BonusFX>(s_gameplay),
         Provided<IBonusLevels, BonusLevelManager>(s_gameplay),
         Provided<IBoosterSpawn, BoosterSpawn>(s_gameplay),
         Provided<IChestRoom, ChestRoomKeysManager>(s_gameplay),
-        Provided<ICameraController, Cam>(s_gameplay),
-        Provided<IDiggingHead, Head>(s_gameplay),
+        Provided<ICameraController, Cam>(s_gameplayAndDuel),
+        Provided<IDiggingHead, Head>(s_gameplayAndDuel),
         Provided<IDrillBoost, RvDrillBoost>(s_gameplay),
         Provided<IFuelBubbles, BubbleBonusManager>(s_gameplay),
         Provided<IFuelGauge, Oil>(s_gameplay),
-        Provided<IGameplayHaptic, GameplayHaptic>(s_gameplay),
-        Provided<IItemInventory, InventoryManager>(s_gameplay),
-        Provided<ILevelGenerator, MapCreatorEditor>(s_gameplay),
-        Provided<ILevelMap, Map>(s_gameplay),
-        Provided<ILevelProgress, Progress>(s_gameplay),
+        Provided<IGameplayHaptic, GameplayHaptic>(s_gameplayAndDuel),
+        Provided<IItemInventory, InventoryManager>(s_gameplayAndDuel),
+        Provided<ILevelGenerator, MapCreatorEditor>(s_gameplayAndDuel),
+        Provided<ILevelMap, Map>(s_gameplayAndDuel),
+        Provided<ILevelProgress, Progress>(s_gameplayAndDuel),
         Provided<INoInternetPopup, NoInternetPopup>(s_sinceGameplay, "the connectivity pop-up is made by the first gameplay scene and kept for the run"),
         Provided<IOnboarding, OnboardingManager>(s_gameplay),
         Provided<IPowerTimer, PowerTimer>(s_gameplay),
         Provided<IPowerTimerHead, PowerTimer>(s_gameplay),
-        Provided<IRailDifficulty, MapCreatorEditor>(s_gameplay),
+        Provided<IRailDifficulty, MapCreatorEditor>(s_gameplayAndDuel),
         Provided<IRailSizeHandler, RailSizeHandler>(new[] { Boot.GamePlayAllFeatures }, "the rail exists only while rail digging is on: its scenery removes itself otherwise"),
-        Provided<ISellZone, Sell>(s_gameplay),
-        Provided<ISkinApplicator, SkinApplicator>(s_gameplay),
+        Provided<ISellZone, Sell>(s_gameplayAndDuel),
+        Provided<ISkinApplicator, SkinApplicator>(s_gameplayAndDuel),
         Provided<ISkinDrones, InventoryManager>(s_gameplay),
         Provided<ISkinMissions, SkinMissionController>(s_gameplay),
         Provided<ISkinUnlockPopup, SkinUnlockPopUp>(s_gameplay),
         Provided<IShopPanel, ShopCanvas>(s_gameplay),
-        Provided<ITapControl, TapControl>(s_gameplay),
+        Provided<ITapControl, TapControl>(s_gameplayAndDuel),
         Provided<ITransitionController, TransitionAnimationController>(s_transitions, "the transition's rig is built only while transitions are on"),
         Provided<ITransitionMachine, TransitionMachine>(s_transitions, "the coin machine is built only while transitions are on"),
-        Provided<IUpgradeApplier, Upgrade>(s_gameplay),
+        Provided<IUpgradeApplier, Upgrade>(s_gameplayAndDuel),
         Provided<IUpgradeShop, ShopManager>(s_gameplay),
-        Absent<IDuelManager>("only a duel scene has a duel manager, which is how scenes tell a duel apart; the duel scene is still a coming-soon screen"),
-        Absent<IDuelEconomy>("only a duel scene has one; the duel scene is still a coming-soon screen"),
-        Absent<IDuelUpgrades>("only a duel scene has one; the duel scene is still a coming-soon screen"),
-        Absent<IOpponentControl>("only a duel scene has an opponent; the duel scene is still a coming-soon screen"),
+        Provided<IDuelManager, DuelModeManager>(s_duel, "only a duel scene has a duel manager, which is how scenes tell a duel apart"),
+        Provided<IDuelEconomy, DuelModeManager>(s_duel, "only a duel scene has one"),
+        Provided<IDuelUpgrades, DuelModeManager>(s_duel, "only a duel scene has one"),
+        Provided<IOpponentControl, OpponentControl>(s_duel, "only a duel scene has an opponent"),
     };
 
     public static TheoryData<Boot> Boots => new(Enum.GetValues<Boot>());

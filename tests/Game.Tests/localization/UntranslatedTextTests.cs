@@ -76,19 +76,19 @@ public sealed partial class UntranslatedTextTests
         Assert.DoesNotContain(game.Sink.Lines, l => l.Message.Contains("doesn't exist", StringComparison.Ordinal));
     }
 
-    [Theory]
-    [InlineData(SceneNames.DuelGame, "対戦")]
-    public void ComingSoonScene_InJapanese_NamesTheModeWithoutEnglish(string sceneName, string title)
+    [Fact]
+    public void DuelScene_InJapanese_ShowsNoEnglishWord_ButThePlayersNames()
     {
         using var scope = new LocalizationScope(Japanese, shippedTable: true);
         using var game = JapaneseGame();
         game.BootToGamePlay();
 
-        game.Runtime.Scenes.LoadNow(sceneName);
-        game.Step();
+        game.Runtime.Scenes.LoadNow(SceneNames.DuelGame);
+        game.StepSeconds(2f);
 
-        Assert.Equal(title, game.Find("Title").GetComponent<UIText>()!.Text);
-        Assert.Empty(EnglishTexts(game));
+        // Names are the players' own: the rolled opponent's and the default player name.
+        Assert.Empty(EnglishTexts(game, "Name", "OpponentName", "Text", "PlayerName"));
+        Assert.Equal("カードを選んで対戦開始！", game.Find("StartHint").GetComponent<UIText>()!.Text);
     }
 
     [Fact]

@@ -332,6 +332,10 @@ internal sealed class FakeDuel : Component, Pitmaul.Duel.IDuelManager, Pitmaul.D
 
     public int OpponentSize { get; set; }
 
+    public int PlayerStrength { get; set; }
+
+    public int OpponentStrength { get; set; }
+
     public bool IsDuelStarted { get; set; }
 
     public Transform? DuelCameraPoint { get; set; }

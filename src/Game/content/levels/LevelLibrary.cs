@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Rendering;
 using Pitmaul.Level;
 
@@ -30,6 +31,9 @@ public static class LevelLibrary
     public const int LargestMiddleBlocks = 1600;
 
     public const int LargestSideBlocks = 2600;
+
+    /// <summary>Blocks of the duel's wall: a race of a minute or two for two machines.</summary>
+    public const int DuelBlocks = 900;
 
     // Each picture a little bigger than the one before, so a level takes a few games and a few rounds of upgrades.
     private static readonly Lazy<LevelPreset[]> s_regular = new(() => new[]
@@ -98,6 +102,12 @@ public static class LevelLibrary
         Make("Go", LevelPosType.Rail, LevelCatalog.Go(), 3f, 6f, 9f),
     });
 
+    // Both machines race on one wall: a large, symmetric picture, so neither side's half is the easier.
+    private static readonly Lazy<LevelPreset[]> s_duel = new(() => new[]
+    {
+        Make("DuelCastle", LevelPosType.Top, LevelCatalog.Castle().ShrunkTo(DuelBlocks, 40f, 0f), LevelLayout.DuelLevelPosition),
+    });
+
     private static readonly Lazy<LevelPreset> s_bonus = new(() => Make("TreasureChest", LevelPosType.Top, Sized(4, LevelPosType.Top, LevelCatalog.TreasureChest())));
     private static readonly Lazy<LevelPreset> s_firstLevel = new(() => Make("GrassBlock", LevelPosType.Right, Sized(1, LevelPosType.Right, LevelCatalog.GrassBlock())));
 
@@ -115,6 +125,9 @@ public static class LevelLibrary
     /// <summary>The rail-digging list; each level gets harder at its difficulty points.</summary>
     public static LevelPreset[] Rails => s_rails.Value;
 
+    /// <summary>The duel's wall, centred between the two machines.</summary>
+    public static LevelPreset[] Duel => s_duel.Value;
+
     public static LevelPreset Bonus => s_bonus.Value;
 
     public static LevelPreset FirstLevel => s_firstLevel.Value;
@@ -128,7 +141,7 @@ public static class LevelLibrary
     /// <summary>Every preset once, for checks over the whole library.</summary>
     public static IEnumerable<LevelPreset> All()
     {
-        foreach (var list in new[] { Regular, Houses, StartPositions, Rails })
+        foreach (var list in new[] { Regular, Houses, StartPositions, Rails, Duel })
         {
             foreach (var preset in list) yield return preset;
         }
@@ -190,12 +203,15 @@ public static class LevelLibrary
     }
 
     private static LevelPreset Make(string name, LevelPosType type, LevelPicture picture, params float[] difficultyPoints)
+        => Make(name, type, picture, LevelLayout.LevelPosition(type), difficultyPoints);
+
+    private static LevelPreset Make(string name, LevelPosType type, LevelPicture picture, Vector3 position, params float[] difficultyPoints)
     {
         var art = type == LevelPosType.Left ? picture.Mirrored() : picture;
         var colours = LevelArt.MaterialTexture(art);
         var material = new Material { Texture = colours, Emission = new Color(0.03f, 0.03f, 0.03f) };
         var optimized = new Material { Texture = colours };
-        var preset = new LevelPreset(name, type, LevelLayout.LevelPosition(type), LevelArt.Sprite(art), material, optimized);
+        var preset = new LevelPreset(name, type, position, LevelArt.Sprite(art), material, optimized);
         preset.DifficultyPoints.AddRange(difficultyPoints);
         return preset;
     }

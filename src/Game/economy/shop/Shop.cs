@@ -58,6 +58,12 @@ public sealed class Shop : SingletonMB<Shop>, IUpgradeShop
     /// <summary>The fuel table of the last check, with the permanent items' extra entries.</summary>
     public IReadOnlyList<int> CurrentOilCosts => _extendedOilCosts;
 
+    /// <summary>The highest length, power and size levels on sale under a shop record: its tables, else the built-in ones.</summary>
+    public static (int Length, int Power, int Size) MaxLevels(Pitmaul.Core.Records.ShopConfig remote) => (
+        (remote.LengthUpgrades is { Length: > 0 } length ? length : ShopCostTables.Length()).Length,
+        (remote.PowerUpgrades is { Length: > 0 } power ? power : ShopCostTables.Power()).Length,
+        (remote.SizeUpgrades is { Length: > 0 } size ? size : ShopCostTables.Size()).Length);
+
     public int MaxLengthLevel => longCosts.Length;
     public int MaxOilLevel => originalOilCosts.Count;
     public int MaxPowerLevel => powerCosts.Length;

@@ -21,7 +21,7 @@ namespace Pitmaul.Desktop.Autoplay;
 /// where the block shows; a key on the level is chased first for a few seconds. Between games it gets
 /// a skin when it can (buying it, or watching a video toward it) and spends its money on the cheapest
 /// upgrades (at a seeded half of the visits the length first), and at the menu of a level it has not drawn for it opens the drawing editor at its seeded
-/// chance and paints and plays a level. It opens every chest of the chest room, refilling the keys by
+/// chance and paints and plays a level. Every few games it plays a duel (<see cref="AutoplayDuel"/>). It opens every chest of the chest room, refilling the keys by
 /// video at its seeded chance. Now and then it visits the city from the menu (<see cref="CityVisitor"/>).
 /// It waits while a level transition plays. The boosters' offers it takes when free and by a seeded
 /// coin flip when they cost an ad (<see cref="OfferTaker"/>). On end screens it declines the video
@@ -91,6 +91,7 @@ internal sealed class AutoPlayer : Component
     private readonly List<SceneObject> _pickups = new();
     private readonly List<IUsesSteering> _steered = new();
     private readonly List<UIButton> _buttons = new();
+    private readonly List<IDiggingHead> _heads = new();
     private readonly UpgradeBuyer _buyer = new();
     private readonly SkinShopper _skins = new();
     private readonly List<Pitmaul.Transitions.ITransitionController> _transitions = new();
@@ -101,6 +102,7 @@ internal sealed class AutoPlayer : Component
     private readonly RandomSource _random;
     private readonly AutoplayChestRoom _chestRoom;
     private readonly AutoplayDrawer _drawer;
+    private readonly AutoplayDuel _duel;
     private AutoplaySteering _steering = null!;
     private KeyCollectable? _chasedKey;
     private float _keySeconds;
@@ -126,6 +128,7 @@ internal sealed class AutoPlayer : Component
         _random = new RandomSource(seed);
         _chestRoom = new AutoplayChestRoom(_random);
         _drawer = new AutoplayDrawer(_random);
+        _duel = new AutoplayDuel(_random);
         if (watchAds) _watcher = new AdWatcher();
         _offers = new OfferTaker(seed ^ OfferSeedSalt);
     }
@@ -154,13 +157,16 @@ internal sealed class AutoPlayer : Component
             return;
         }
 
+        // A video it asked for that never opened (none loaded) is not waited for.
+        _duel.WatchingVideo = false;
+
         if (TransitionPlaying())
         {
             _menuSeconds = _idleSeconds = 0f;
             return;
         }
 
-        if (_chestRoom.Play(Runtime, seconds) || _drawer.Play(Runtime, seconds)) return;
+        if (_chestRoom.Play(Runtime, seconds) || _drawer.Play(Runtime, seconds) || _duel.Play(Runtime, seconds)) return;
         var manager = GameManager.Instance;
         if (manager is not null && _offers.TakeBonusLevel(Runtime, manager, seconds)) return;
         if (ChooseAtEndScreen(seconds)) return;
@@ -252,7 +258,7 @@ internal sealed class AutoPlayer : Component
         {
             _betweenGamesDone = true;
             // The city comes first: it is where the gems go before the shop's gem-priced items take them.
-            if (_city.VisitFromMenu(Runtime)) return;
+            if (_city.VisitFromMenu(Runtime) || _duel.OpenFromMenu(Runtime)) return;
             BetweenGames();
         }
 
@@ -276,7 +282,7 @@ internal sealed class AutoPlayer : Component
     private void Dig(GameManager manager, float seconds, bool tapping)
     {
         _menuSeconds = 0f;
-        var head = Runtime.Scenes.FindObjectOfType<IDiggingHead>() as Component;
+        var head = PlayerHead();
         if (head is null || !FindTarget(head.Transform.Position, seconds))
         {
             _tapper.Lift(Runtime);
@@ -295,6 +301,23 @@ internal sealed class AutoPlayer : Component
         else _steering.Direction = DigTarget.SteerToward(head.Transform.Position, _target!.Transform.Position, _steering.Direction);
     }
 
+    /// <summary>The player's digging head: in a duel, not the opponent's.</summary>
+    private Component? PlayerHead()
+    {
+        _heads.Clear();
+        Runtime.Scenes.FindObjectsOfType(_heads);
+        Component? found = null;
+        foreach (var head in _heads)
+        {
+            if (head is Head { isOpponent: true }) continue;
+            found = head as Component;
+            break;
+        }
+
+        _heads.Clear();
+        return found;
+    }
+
     /// <summary>A game in which nothing has broken for a while (the head jammed, its target out of reach) goes back to the menu.</summary>
     private bool GaveUpStuckGame(GameManager manager, float seconds)
     {
@@ -303,7 +326,7 @@ internal sealed class AutoPlayer : Component
         _stuckSeconds = 0f;
         _nextRerouteAt = RerouteAfterSeconds;
         _intactBlocks = -1;
-        Runtime.Log.Info($"Autoplay: no block broke in {StuckSeconds:0} s, back to the menu");
+        Runtime.Log.Info($"Autoplay: no block broke in {StuckSeconds:0} s at {Runtime.Scenes.FindObjectOfType<ILevelProgress>()?.Pr() ?? 0}%, back to the menu");
         // Most often the target was beyond the arm's reach: a player buys a longer arm next.
         _armFellShort = true;
         _tapper.Lift(Runtime);
@@ -489,6 +512,7 @@ internal sealed class AutoPlayer : Component
                 _offers.Watched();
                 break;
             case AdOverlay ad:
+                if (_duel.Watches(ad)) return;
                 if (_chestRoom.WatchingRefill && ad.IsRewarded && ad.Placement == ChestRoomAdapter.RewardedPlacement)
                 {
                     if (!ad.RewardEarned) return;

@@ -59,6 +59,8 @@ internal static class StateDump
         json.WriteNumber("skinsOwned", SkinsOwned(runtime));
         json.WriteNumber("missionsCompleted", counters.MissionsCompleted);
         json.WriteNumber("transitionsPlayed", counters.TransitionsPlayed);
+        json.WriteNumber("duelsPlayed", counters.DuelsPlayed);
+        json.WriteNumber("duelsWon", counters.DuelsWon);
         json.WriteNumber("moneyEarned", session.Earned.Total);
         json.WriteNumber("storeFailedFlushes", runtime.Store.FailedFlushCount);
         json.WriteStartObject("scenes");

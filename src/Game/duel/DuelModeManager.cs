@@ -115,6 +115,14 @@ public sealed class DuelModeManager : SingletonMB<DuelModeManager>, IDuelManager
     bool IDuelUpgrades.IsDuelStarted => DuelStarted;
     Transform? IDuelUpgrades.DuelCameraPoint => DuelCameraPosition;
 
+    public void Earn(bool player, float amount)
+    {
+        // Pieces still rolling in after the finish belong to no pot: the result is already scaled.
+        if (Finished) return;
+        if (player) PlayerMoney += amount;
+        else OpponentMoney += amount;
+    }
+
     public float Multiplier(bool player) => (player ? PlayerUpgrades : OpponentUpgrades).Multiplier;
 
     public int Treadmill(bool player) => (player ? PlayerUpgrades : OpponentUpgrades).Treadmill;

@@ -9,9 +9,12 @@ public interface IDuelEconomy
     /// <summary>Raised after the opponent's upgrade levels changed.</summary>
     event Action? OnUpgradedOpponent;
 
-    float PlayerMoney { get; set; }
+    float PlayerMoney { get; }
 
-    float OpponentMoney { get; set; }
+    float OpponentMoney { get; }
+
+    /// <summary>Adds a sale to a side's pot; once the match is over the pots no longer change.</summary>
+    void Earn(bool player, float amount);
 
     /// <summary>The side's money multiplier level (1 to 4).</summary>
     float Multiplier(bool player);

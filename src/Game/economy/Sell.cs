@@ -320,8 +320,7 @@ public sealed class Sell : Component, ISellZone, ITriggerListener
         var amount = chosenMultiplier * (values[value - 1] * X);
         if (SceneLookup.HasDuelManager(Runtime) && (_duel ??= SceneLookup.Find<IDuelEconomy>(Runtime)) is { } duel)
         {
-            if (IsPlayer) duel.PlayerMoney += amount;
-            else duel.OpponentMoney += amount;
+            duel.Earn(IsPlayer, amount);
         }
         else
         {

@@ -137,7 +137,8 @@ public sealed class Head : Component, IDiggingHead, ITriggerListener
         SetKinematic(true);
         progress = Progress.Instance;
         var scenes = Runtime.Scenes;
-        if (scenes.FindObjectOfType<TapControl>(includeInactive: true) is { } tap) tap._headPos = Transform;
+        // Taps steer the player's head: the duel opponent's must not become their reference.
+        if (!isOpponent && scenes.FindObjectOfType<TapControl>(includeInactive: true) is { } tap) tap._headPos = Transform;
         gameplayAudio = scenes.FindObject("GameplaySounds")?.GetComponent<IGameplayAudio>();
         gameplayHaptic = scenes.FindObject("Manager")?.GetComponent<IGameplayHaptic>();
         _mapGenerator = scenes.FindObjectOfType<ILevelGenerator>(includeInactive: true);

@@ -60,7 +60,7 @@ public static class LevelLayout
     /// </summary>
     public static readonly Vector3 DuelLevelPosition = new(0f, 3.6f, 0f);
 
-    public const float DuelHopperX = 7f;
+    public const float DuelHopperX = 6.2f;
 
     /// <summary>Height of the ramp surface at world x.</summary>
     public static float RampHeight(float x) => MathF.Max(0f, MathF.Min(MathF.Abs(x), RampEnd) - HopperHalfWidth) * RampRise;

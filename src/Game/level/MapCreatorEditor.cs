@@ -145,7 +145,8 @@ public sealed class MapCreatorEditor : Component, ILevelGenerator, IRailDifficul
 
     private (LevelPreset Preset, Material Material) ChoosePreset(bool bonusActive, bool duel)
     {
-        if (IsDrawing() && _DrawMyLevelPreset is { } drawn) return (drawn, drawn.Material);
+        // A duel plays its own wall, whatever the main game's next level is.
+        if (!duel && IsDrawing() && _DrawMyLevelPreset is { } drawn) return (drawn, drawn.Material);
         if (bonusActive && _bonuslevelPreset is { } bonus)
         {
             IsBonusLevel = true;

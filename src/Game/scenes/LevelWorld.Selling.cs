@@ -14,8 +14,9 @@ public static partial class LevelWorld
     private static readonly Vector3 CoinSpawn = new(0f, 1.3f, -0.9f);
 
     /// <param name="x">World x of the hopper's centre.</param>
-    /// <param name="isPlayer">False for the duel opponent's zone, which pays the opponent and shows no badges.</param>
-    internal static Sell BuildSellZone(Scene scene, Func<bool>? isVideoReady, float x = 0f, bool isPlayer = true)
+    /// <param name="isPlayer">False for the duel opponent's zone, which pays the opponent.</param>
+    /// <param name="badges">The multiplier badges and the video offer on screen (a duel shows its own displays instead).</param>
+    internal static Sell BuildSellZone(Scene scene, Func<bool>? isVideoReady, float x = 0f, bool isPlayer = true, bool badges = true)
     {
         var offset = new Vector3(x, 0f, 0f);
         var zone = scene.CreateObject(isPlayer ? "SellZone" : "OpponentSellZone");
@@ -47,7 +48,7 @@ public static partial class LevelWorld
             _MultiplierFX = payout,
             IsPlayer = isPlayer,
         };
-        if (isPlayer) BuildBadges(scene, sell);
+        if (badges) BuildBadges(scene, sell);
         return zone.AddComponent(sell);
     }
 

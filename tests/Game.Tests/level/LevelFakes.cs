@@ -47,6 +47,12 @@ internal sealed class FakeDuel : Component, IDuelManager, IDuelEconomy
 
     public int Treadmill(bool player) => player ? PlayerTreadmill : OpponentTreadmill;
 
+    public void Earn(bool player, float amount)
+    {
+        if (player) PlayerMoney += amount;
+        else OpponentMoney += amount;
+    }
+
     public void RaisePlayerUpgraded() => OnUpgradedPlayer?.Invoke();
 
     public void RaiseOpponentUpgraded() => OnUpgradedOpponent?.Invoke();

@@ -33,7 +33,7 @@ public static class LevelLibrary
     public const int LargestSideBlocks = 2600;
 
     /// <summary>Blocks of the duel's wall: a race of a minute or two for two machines.</summary>
-    public const int DuelBlocks = 900;
+    public const int DuelBlocks = 1600;
 
     // Each picture a little bigger than the one before, so a level takes a few games and a few rounds of upgrades.
     private static readonly Lazy<LevelPreset[]> s_regular = new(() => new[]

@@ -21,13 +21,13 @@ namespace Pitmaul.Scenes.Duel;
 public static class DuelGameScene
 {
     /// <summary>Speed of the opponent's head toward its targets, metres per second (the player's full stick is <see cref="MachineRig.HeadSpeed"/>).</summary>
-    public const float OpponentSpeed = 3f;
+    public const float OpponentSpeed = 2.5f;
 
     /// <summary>Where the screen leaves the stage before the race: between the names panel and the cards.</summary>
     public static readonly RectF MenuView = RectF.FromMinMax(new(30f, 840f), new(1050f, 1470f));
 
-    /// <summary>Where it leaves it during the race: between the progress display and the card rounds.</summary>
-    public static readonly RectF GameView = RectF.FromMinMax(new(30f, 840f), new(1050f, 1720f));
+    /// <summary>Where it leaves it during the race: under the progress display; a card round covers the hoppers for a few seconds.</summary>
+    public static readonly RectF GameView = RectF.FromMinMax(new(30f, 560f), new(1050f, 1720f));
 
     public static void Build(Scene scene, GameServices services)
     {
@@ -43,7 +43,7 @@ public static class DuelGameScene
         var duel = managerObject.AddComponent(new DuelModeManager(services.Publisher, services.Counters, DuelCards.Decks(), Shop.MaxLevels(Preloader.ShopConfig)));
         settings._scaledUI.AddRange(DuelScreens.Build(scene, services, manager, duel));
 
-        var stage = DuelStage.Build(scene, services);
+        var stage = DuelStage.Build(scene);
         var machine = MachineRig.Build(scene, services, manager);
         DuelStage.PlaceMachines(machine);
         // The duel shows each side's share in its own display; the level bar's onboarding marks stay out.

@@ -45,7 +45,7 @@ public static class DuelScreens
     {
         var tag = Ui.Panel(canvas, name, Vector2.Zero, Vector2.Zero, new Vector2(330f, 76f), isPlayer ? PlayerColor : OpponentColor, 38f);
         tag.RaycastTarget = false;
-        tag.Owner.AddComponent(new UIWorldAnchor { Target = machine, Offset = new Vector3(0f, 4.6f, 0f), Camera = camera, EdgeMargin = 10f });
+        tag.Owner.AddComponent(new UIWorldAnchor { Target = machine, Offset = new Vector3(0f, 6.8f, 0f), Camera = camera, EdgeMargin = 10f });
         var text = Ui.Text(tag.Owner, "Name", "", Ui.Center, Vector2.Zero, new Vector2(310f, 64f), 44f);
         text.Outline = 3f;
         text.Owner.AddComponent(new PlayerTagView { isPlayer = isPlayer });
@@ -154,8 +154,9 @@ public static class DuelScreens
         ui.OpponentBar.Fill = ImageFill.Horizontal;
         ui.OpponentBar.FillFromEnd = true;
         ui.BarSeparator = Ui.Panel(bar, "Separator", Ui.Center, Vector2.Zero, new Vector2(14f, 140f), Ui.Paper, 7f).GetComponent<UIRect>();
-        ui.PlayerCash = Ui.Text(bar, "PlayerCash", "0$", Ui.Center, new Vector2(-BarWidth / 4f, 0f), new Vector2(BarWidth / 2f - 40f, 80f), 60f);
-        ui.OpponentCash = Ui.Text(bar, "OpponentCash", "0$", Ui.Center, new Vector2(BarWidth / 4f, 0f), new Vector2(BarWidth / 2f - 40f, 80f), 60f);
+        // Each amount keeps to its own end of the bar, clear of the separator.
+        ui.PlayerCash = Ui.Text(bar, "PlayerCash", "0$", Ui.Center, new Vector2(-BarWidth / 4f, 0f), new Vector2(BarWidth / 2f - 60f, 80f), 60f, alignment: TextAnchor.MiddleLeft);
+        ui.OpponentCash = Ui.Text(bar, "OpponentCash", "0$", Ui.Center, new Vector2(BarWidth / 4f, 0f), new Vector2(BarWidth / 2f - 60f, 80f), 60f, alignment: TextAnchor.MiddleRight);
 
         var total = Ui.Box(screen, "Total", Ui.Center, new Vector2(0f, 60f), new Vector2(700f, 130f));
         Ui.Icon(total, "Coin", "coin", Ui.Center, new Vector2(-200f, 0f), 110f);
@@ -172,8 +173,8 @@ public static class DuelScreens
         ui.RewardFX = fx;
         ui.RVView = BuildOffer(screen, services, out var multiplied);
         ui.MultipliedCash = multiplied;
-        ui.NextFightButton = Ui.Button(screen, "NextFight", GetTranslation("Duel_NextDuel"), Ui.Bottom, new Vector2(-250f, 180f), new Vector2(440f, 140f), Ui.Sky, null, 54f);
-        ui.ReturnToMain = Ui.Button(screen, "ReturnToMain", GetTranslation("Duel_MainGame"), Ui.Bottom, new Vector2(250f, 180f), new Vector2(440f, 140f), Ui.Shade, null, 54f);
+        ui.NextFightButton = Ui.Button(screen, "NextFight", GetTranslation("Duel_NextDuel"), Ui.Bottom, new Vector2(-250f, ScreenLayout.BannerSlot + 110f), new Vector2(440f, 140f), Ui.Sky, null, 54f);
+        ui.ReturnToMain = Ui.Button(screen, "ReturnToMain", GetTranslation("Duel_MainGame"), Ui.Bottom, new Vector2(250f, ScreenLayout.BannerSlot + 110f), new Vector2(440f, 140f), Ui.Shade, null, 54f);
         return screen.AddComponent(ui);
     }
 

@@ -16,14 +16,15 @@ public static class DuelStage
     /// <summary>How far the outer rise of each hopper runs out, and how high.</summary>
     private static readonly Vector2 OuterRise = new(3f, 0.9f);
 
-    private const float OuterShelf = 12f;
+    // Beyond the longest arm's reach: a head that swings out always lands on a floor it can be steered back over.
+    private const float OuterShelf = 30f;
 
     public sealed record Parts(MapCreatorEditor Generator, Map Map, Sell PlayerSell, Sell OpponentSell, TreadmillController PlayerTreadmill, TreadmillController OpponentTreadmill);
 
     /// <summary>World x of a side's hopper.</summary>
     public static float HopperX(bool player) => player ? -LevelLayout.DuelHopperX : LevelLayout.DuelHopperX;
 
-    public static Parts Build(Scene scene, GameServices services)
+    public static Parts Build(Scene scene)
     {
         LevelWorld.SetUpLayers(scene.Runtime.Physics);
         var (generator, map, _, _) = LevelWorld.BuildLevel(scene);
@@ -53,8 +54,8 @@ public static class DuelStage
         }
 
         LevelWorld.CatchFloor(scene);
-        var playerSell = LevelWorld.BuildSellZone(scene, () => services.Publisher.IsRewardedVideoAvailable(false), HopperX(player: true));
-        var opponentSell = LevelWorld.BuildSellZone(scene, null, HopperX(player: false), isPlayer: false);
+        var playerSell = LevelWorld.BuildSellZone(scene, null, HopperX(player: true), badges: false);
+        var opponentSell = LevelWorld.BuildSellZone(scene, null, HopperX(player: false), isPlayer: false, badges: false);
         return new Parts(generator, map, playerSell, opponentSell, treadmills[0], treadmills[1]);
     }
 

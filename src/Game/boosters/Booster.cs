@@ -48,5 +48,14 @@ public sealed class Booster : Component, IBooster
         Owner.SetActive(false);
     }
 
+    public void LoseToOpponent()
+    {
+        if (_got) return;
+        _got = true;
+        if (GetComponent<SphereCollider>() is { } trigger) trigger.Enabled = false;
+        Runtime.Log.Info("Boosters: the duel opponent took a pickup");
+        Owner.SetActive(false);
+    }
+
     protected override void OnStart() => _boostConditions = SceneLookup.Find<BoostConditions>(Runtime);
 }

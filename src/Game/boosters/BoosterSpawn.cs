@@ -54,7 +54,8 @@ public sealed class BoosterSpawn : Component, IBoosterSpawn
         _currentBoosters.Clear();
         avaliblePoints.Clear();
         _listed.Clear();
-        var length = Runtime.Store.GetInt(StoreKeys.Long, 0);
+        // In a duel the arm's length is the duel's own level.
+        var length = SceneLookup.Find<Duel.IDuelUpgrades>(Runtime)?.PlayerLength ?? Runtime.Store.GetInt(StoreKeys.Long, 0);
         Radius = _radiouses.Length == 0 ? 0f : _radiouses[Math.Clamp(length, 0, _radiouses.Length - 1)];
         if (SceneLookup.Find<IArmMount>(Runtime) is { } arm) Transform.Position = arm.MountPosition;
         StopRoutine(_placing);

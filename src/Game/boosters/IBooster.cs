@@ -4,4 +4,7 @@ namespace Pitmaul.Boosters;
 public interface IBooster
 {
     void GetBooster();
+
+    /// <summary>The duel opponent's head took it: the pickup is gone, and its effect is not the player's.</summary>
+    void LoseToOpponent();
 }

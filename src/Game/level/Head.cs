@@ -118,7 +118,9 @@ public sealed class Head : Component, IDiggingHead, ITriggerListener
         }
         else if (obj.CompareTag(BoosterTag))
         {
-            obj.GetComponent<IBooster>()?.GetBooster();
+            // The opponent takes a pickup away from the player; its effects are the player's machine's.
+            if (isOpponent) obj.GetComponent<IBooster>()?.LoseToOpponent();
+            else obj.GetComponent<IBooster>()?.GetBooster();
         }
     }
 

@@ -37,7 +37,7 @@ public sealed class SceneWiringTests
 
     private static readonly Boot[] s_gameplay = { Boot.GamePlay, Boot.GamePlayAllFeatures, Boot.GamePlayTransition };
 
-    // The duel plays on a stage and machines of its own, with the session's manager and no shop, fuel or missions.
+    // The duel plays on a stage and machines of its own, with the session's manager and the level's pickups, and no shop, fuel or missions.
     private static readonly Boot[] s_gameplayAndDuel = { Boot.GamePlay, Boot.GamePlayAllFeatures, Boot.GamePlayTransition, Boot.DuelGame };
 
     private static readonly Boot[] s_duel = { Boot.DuelGame };
@@ -55,7 +55,7 @@ public sealed class SceneWiringTests
         Provided<IBonusBubble, BubbleBonusManager>(s_gameplay),
         Provided<IBonusFx, BonusFX>(s_gameplay),
         Provided<IBonusLevels, BonusLevelManager>(s_gameplay),
-        Provided<IBoosterSpawn, BoosterSpawn>(s_gameplay),
+        Provided<IBoosterSpawn, BoosterSpawn>(s_gameplayAndDuel),
         Provided<IChestRoom, ChestRoomKeysManager>(s_gameplay),
         Provided<ICameraController, Cam>(s_gameplayAndDuel),
         Provided<IDiggingHead, Head>(s_gameplayAndDuel),
@@ -69,13 +69,13 @@ public sealed class SceneWiringTests
         Provided<ILevelProgress, Progress>(s_gameplayAndDuel),
         Provided<INoInternetPopup, NoInternetPopup>(s_sinceGameplay, "the connectivity pop-up is made by the first gameplay scene and kept for the run"),
         Provided<IOnboarding, OnboardingManager>(s_gameplay),
-        Provided<IPowerTimer, PowerTimer>(s_gameplay),
-        Provided<IPowerTimerHead, PowerTimer>(s_gameplay),
+        Provided<IPowerTimer, PowerTimer>(s_gameplayAndDuel),
+        Provided<IPowerTimerHead, PowerTimer>(s_gameplayAndDuel),
         Provided<IRailDifficulty, MapCreatorEditor>(s_gameplayAndDuel),
         Provided<IRailSizeHandler, RailSizeHandler>(new[] { Boot.GamePlayAllFeatures }, "the rail exists only while rail digging is on: its scenery removes itself otherwise"),
         Provided<ISellZone, Sell>(s_gameplayAndDuel),
         Provided<ISkinApplicator, SkinApplicator>(s_gameplayAndDuel),
-        Provided<ISkinDrones, InventoryManager>(s_gameplay),
+        Provided<ISkinDrones, InventoryManager>(s_gameplayAndDuel),
         Provided<ISkinMissions, SkinMissionController>(s_gameplay),
         Provided<ISkinUnlockPopup, SkinUnlockPopUp>(s_gameplay),
         Provided<IShopPanel, ShopCanvas>(s_gameplay),

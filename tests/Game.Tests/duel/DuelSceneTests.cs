@@ -280,4 +280,28 @@ public sealed class DuelSceneTests
         Assert.Equal(money, game.Store.GetFloat(StoreKeys.Money, 0f));
         Assert.Equal(1, game.Store.GetInt(StoreKeys.Level, 0));
     }
+
+    [Fact]
+    public void APickupTheOpponentTakes_IsGone_AndGivesThePlayerNothing()
+    {
+        using var game = BootDuel("""{ "ABTestConfig": { "Boosters": true } }""");
+        var duel = StartRace(game);
+        var spawn = game.Runtime.Scenes.FindObjectOfType<Pitmaul.Boosters.BoosterSpawn>()!;
+        // Pickups lie around the wall's centre line, as far as the duel's arm length reaches.
+        Assert.Equal(0f, spawn.Transform.Position.X);
+        var pickup = game.Runtime.Scenes.ActiveScene!.Instantiate(spawn._boosterBoj!, null, new System.Numerics.Vector3(2f, 6f, -0.135f)).GetComponent<Pitmaul.Boosters.Booster>()!;
+        var opponentHead = game.Runtime.Scenes.FindObjectOfType<OpponentControl>()!.Head!;
+        var money = game.Store.GetFloat(StoreKeys.Money, 0f);
+        var multiplier = duel.PlayerUpgrades.Multiplier;
+        game.Step();
+
+        opponentHead.Transform.Position = pickup.Transform.Position;
+        game.Step(3);
+
+        Assert.True(pickup._got);
+        Assert.Null(pickup.Taken);
+        Assert.False(pickup.Owner.ActiveSelf);
+        Assert.Equal(money, game.Store.GetFloat(StoreKeys.Money, 0f));
+        Assert.Equal(multiplier, duel.PlayerUpgrades.Multiplier);
+    }
 }

@@ -52,6 +52,10 @@ public static class DuelGameScene
         machine.Progress._endFlag = null;
         machine.Progress._textProgress = null;
 
+        // Pickups are laid around the mount point: in a duel, the wall's centre line, within reach of both arms.
+        machine.Upgrade.SetStickPlacement(new Vector3(0f, LevelLayout.DuelLevelPosition.Y, 0f), Quaternion.Identity);
+        GamePlay.LevelPickups.Build(scene, services.Counters.Boosters);
+
         var (min, max) = DuelStage.OpponentBounds(LevelLibrary.Duel[0]);
         scene.CreateObject("OpponentControl").AddComponent(new OpponentControl { _speedKf = OpponentSpeed, MinBounds = min, MaxBounds = max });
 

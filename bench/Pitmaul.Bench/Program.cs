@@ -27,6 +27,18 @@ if (options.TextOnly)
     return 0;
 }
 
+if (options.DuelOnly)
+{
+    var duelOnly = DuelFrameBench.Run(options, progress);
+    var duelJson = ReportWriter.Json(duelOnly);
+    Console.Write(ReportWriter.DuelTable(duelOnly));
+    Console.WriteLine();
+    Console.WriteLine(duelJson);
+    File.WriteAllText(Path.Combine(folder, "duel-latest.json"), duelJson);
+    progress.WriteLine($"Pitmaul.Bench: results written to {Path.Combine(folder, "duel-latest.json")}");
+    return 0;
+}
+
 progress.WriteLine($"Pitmaul.Bench{(options.Quick ? " (quick)" : "")}: physics...");
 var physics = PhysicsBench.Run(options, progress);
 progress.WriteLine("Pitmaul.Bench: mass break in the gameplay scene...");
@@ -49,13 +61,16 @@ using (var game = new HeadlessGame())
 progress.WriteLine("Pitmaul.Bench: a drone and a missile salvo...");
 var boosters = BoosterFrameBench.Run(options, progress);
 
+progress.WriteLine("Pitmaul.Bench: a duel frame against a normal one...");
+var duel = DuelFrameBench.Run(options, progress);
+
 progress.WriteLine("Pitmaul.Bench: sound mix...");
 var audioMix = FeedbackMixBench.Run(options.Quick ? 30 : 120, options.Quick ? 60 : 600);
 
 progress.WriteLine("Pitmaul.Bench: text drawing...");
 var text = TextRenderBench.Run(options, progress);
 
-var report = new BenchReport(MachineInfo.Now(), options.Quick, physics, massBreak, gameplay, levelGeneration, boosters, audioMix, text);
+var report = new BenchReport(MachineInfo.Now(), options.Quick, physics, massBreak, gameplay, levelGeneration, boosters, duel, audioMix, text);
 var json = ReportWriter.Json(report);
 Console.Write(ReportWriter.Table(report));
 Console.WriteLine();

@@ -14,6 +14,7 @@ internal sealed record BenchReport(
     GameplayResult Gameplay,
     LevelGenerationResult LevelGeneration,
     BoosterFrameResult Boosters,
+    DuelFrameResult Duel,
     AudioMixResult AudioMix,
     TextRenderReport Text)
 {

@@ -1,3 +1,4 @@
+using Pitmaul.Bench.Gameplay;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -20,6 +21,29 @@ internal static class ReportWriter
     public static string Json(BenchReport report) => JsonSerializer.Serialize(report, s_json);
 
     public static string Json(TextRenderReport report) => JsonSerializer.Serialize(report, s_json);
+
+    public static string Json(DuelFrameResult result) => JsonSerializer.Serialize(result, s_json);
+
+    public static string DuelTable(DuelFrameResult result)
+    {
+        var text = new StringBuilder();
+        DuelTable(text, result);
+        return text.ToString();
+    }
+
+    private static void DuelTable(StringBuilder text, DuelFrameResult d)
+    {
+        Line(text, $"A duel frame against a normal one (autoplay, top upgrades; {d.Repetitions} runs of each, {d.FramesPerRun} frames after a warm-up)");
+        if (d.Note is not null)
+        {
+            Line(text, $"  not measured: {d.Note}");
+        }
+        else
+        {
+            Line(text, $"  normal game: median {Ms(d.NormalMedianMs)}, p95 {Ms(d.NormalP95Ms)}, {d.NormalBytesPerFrame:F0} B allocated per frame");
+            Line(text, $"  duel:        median {Ms(d.DuelMedianMs)}, p95 {Ms(d.DuelP95Ms)}, {d.DuelBytesPerFrame:F0} B allocated per frame; {d.DuelBlocksBroken} blocks broken by both sides a run");
+        }
+    }
 
     public static string TextTable(TextRenderReport report)
     {
@@ -67,6 +91,8 @@ internal static class ReportWriter
             Line(text, $"  with:    median {Ms(b.WithMedianMs)}, p95 {Ms(b.WithP95Ms)}, max {Ms(b.WithMaxMs)}, {b.WithBytesPerFrame:F0} B allocated per frame; {b.MissilesFired} missiles, {b.BlocksBroken} blocks broken a run");
         }
 
+        Line(text, "");
+        DuelTable(text, report.Duel);
         Line(text, "");
         var a = report.AudioMix;
         Line(text, $"Sound mix (feedback players, a dig sound asked for every physics step, engine hum at 0.7 stick, ambient loop; {a.SampleRate} Hz)");

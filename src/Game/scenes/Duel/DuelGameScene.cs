@@ -21,7 +21,7 @@ namespace Pitmaul.Scenes.Duel;
 public static class DuelGameScene
 {
     /// <summary>Speed of the opponent's head toward its targets, metres per second (the player's full stick is <see cref="MachineRig.HeadSpeed"/>).</summary>
-    public const float OpponentSpeed = 2.5f;
+    public const float OpponentSpeed = 2.2f;
 
     /// <summary>Where the screen leaves the stage before the race: between the names panel and the cards.</summary>
     public static readonly RectF MenuView = RectF.FromMinMax(new(30f, 840f), new(1050f, 1470f));

@@ -122,7 +122,7 @@ internal static class BoosterFrameBench
     }
 
     /// <summary>Times <paramref name="frames"/> frames into <paramref name="samples"/>; returns the bytes they allocated.</summary>
-    private static long Time(HeadlessGame game, int frames, Samples samples)
+    internal static long Time(HeadlessGame game, int frames, Samples samples)
     {
         long allocated = 0;
         for (var i = 0; i < frames; i++)

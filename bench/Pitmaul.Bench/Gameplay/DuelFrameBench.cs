@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Pitmaul.Bench.Reporting;
 using Pitmaul.Duel;
 using Pitmaul.Level;
@@ -72,16 +71,6 @@ internal static class DuelFrameBench
     private static long Measure(HeadlessGame game, Samples samples, int frames)
     {
         for (var i = 0; i < WarmupFrames; i++) game.Step();
-        long allocated = 0;
-        for (var i = 0; i < frames; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            game.Step();
-            samples.Add(Stopwatch.GetElapsedTime(start));
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-
-        return allocated;
+        return BoosterFrameBench.Time(game, frames, samples);
     }
 }

@@ -68,6 +68,9 @@ public sealed class DuelCompleteUI : Component
 
     public GamifiedRVView? RVView { get; set; }
 
+    /// <summary>The offer's part of the screen: the needle, the preview and the video button; shown with the offer.</summary>
+    public SceneObject? Offer { get; set; }
+
     public UIText? MultipliedCash { get; set; }
 
     public SceneObject? RewardFX { get; set; }
@@ -172,7 +175,7 @@ public sealed class DuelCompleteUI : Component
     {
         if (!Pay(multiplier)) return;
         GameManager.Instance?.LoadIntoDuel();
-        RVView?.Owner.SetActive(false);
+        Offer?.SetActive(false);
         SetupBar();
         if (multiplier > 1) RestartRewardFX();
     }
@@ -238,7 +241,7 @@ public sealed class DuelCompleteUI : Component
         RewardFX?.SetActive(false);
         NextFightButton?.Owner.SetActive(false);
         ReturnToMain?.Owner.SetActive(false);
-        RVView?.Owner.SetActive(false);
+        Offer?.SetActive(false);
         yield return new WaitSeconds(0.5f);
 
         var p = _playerMoney;
@@ -298,7 +301,7 @@ public sealed class DuelCompleteUI : Component
     private void OnLeaderboardClosed()
     {
         DuelModeManager.Instance?.HideLeaderboard();
-        RVView?.Owner.SetActive(true);
+        Offer?.SetActive(true);
         NextFightButton?.Owner.SetActive(true);
         ReturnToMain?.Owner.SetActive(true);
         _previewValue = -1;

@@ -78,17 +78,8 @@ public static class AdScreens
         if (card.Transform.Find("Title")?.Owner is { } title) title.AddComponent(new Translator { Key = "Multiplier_Header" }).Translate(null);
 
         var preview = Ui.Text(card, "Preview", "x1", Ui.Center, new Vector2(0f, 250f), new Vector2(400f, 150f), 120f, Ui.Accent);
-        // The zone limits are fixed in needle units (-220..220); the bar is drawn half as large again.
-        var bar = Ui.Box(card, "MultiplierBar", Ui.Center, new Vector2(0f, 40f), new Vector2(2f * GamifiedRVView.SweepHalfWidth, 100f));
-        bar.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
-        Zone(bar, "x1", -190f, 60f, Ui.Danger);
-        Zone(bar, "x2", -110f, 100f, Ui.Accent);
-        Zone(bar, "x5", 0f, 120f, Ui.Positive);
-        Zone(bar, "x2", 110f, 100f, Ui.Accent);
-        Zone(bar, "x1", 190f, 60f, Ui.Danger);
-        var cursor = Ui.Panel(bar, "Cursor", Ui.Center, new Vector2(-GamifiedRVView.SweepHalfWidth, 0f), new Vector2(12f, 140f), Ui.Ink, 6f).GetComponent<UIRect>()!;
-        var view = bar.AddComponent(new GamifiedRVView(ads, cursor));
-        bar.AddComponent(new MultiplierPreview(view, preview));
+        var view = Needle(card, new Vector2(0f, 40f), 1.5f, Ui.Ink, ads);
+        view.Owner.AddComponent(new MultiplierPreview(view, preview));
         view.OnClicked += multiplier => PayMultiplied(manager, multiplier);
 
         var claim = Ui.Button(card, "Claim", "Claim", Ui.Bottom, new Vector2(0f, 300f), new Vector2(600f, 170f), Ui.Positive, view.OnRvClick, 76f);
@@ -98,6 +89,23 @@ public static class AdScreens
         claimLabel.AnchoredPosition = new Vector2(ClaimIconRoom / 2f, 0f);
         claimLabel.SizeDelta -= new Vector2(ClaimIconRoom, 0f);
         claim.Owner.AddComponent(new RVLoadingSprite(publisher, LoadingSprite, video, claim));
+    }
+
+    /// <summary>
+    /// The needle offer's bar: five multiplier zones and the sweeping cursor. The zone limits are fixed
+    /// in needle units (−220..220); the bar is drawn <paramref name="scale"/> times as large.
+    /// </summary>
+    internal static GamifiedRVView Needle(SceneObject parent, Vector2 position, float scale, Engine.Rendering.Color cursorColor, IAdPolicy ads)
+    {
+        var bar = Ui.Box(parent, "MultiplierBar", Ui.Center, position, new Vector2(2f * GamifiedRVView.SweepHalfWidth, 100f));
+        bar.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        Zone(bar, "x1", -190f, 60f, Ui.Danger);
+        Zone(bar, "x2", -110f, 100f, Ui.Accent);
+        Zone(bar, "x5", 0f, 120f, Ui.Positive);
+        Zone(bar, "x2", 110f, 100f, Ui.Accent);
+        Zone(bar, "x1", 190f, 60f, Ui.Danger);
+        var cursor = Ui.Panel(bar, "Cursor", Ui.Center, new Vector2(-GamifiedRVView.SweepHalfWidth, 0f), new Vector2(12f, 140f), cursorColor, 6f).GetComponent<UIRect>()!;
+        return bar.AddComponent(new GamifiedRVView(ads, cursor));
     }
 
     private static void Zone(SceneObject bar, string label, float x, float width, Engine.Rendering.Color color)

@@ -7,7 +7,11 @@ namespace Pitmaul.Scenes;
 /// <summary>The gameplay scene: the session's manager object and its screens.</summary>
 public static class GamePlayScene
 {
-    public static void Build(Scene scene, GameServices services)
+    /// <summary>
+    /// The world and the session's manager object every playing scene starts from: camera, sky and
+    /// ground, the shared events, the session controller with its properties, and the inventory.
+    /// </summary>
+    public static (GameManager Manager, GameSettings Settings) BuildSession(Scene scene, GameServices services)
     {
         var (sky, settings) = GamePlayEnvironment.Build(scene);
         var managerObject = scene.CreateObject("Manager");
@@ -15,9 +19,16 @@ public static class GamePlayScene
         var manager = managerObject.AddComponent(new GameManager(services.Publisher, services.Counters));
         managerObject.AddComponent<GameProperties>();
         managerObject.AddComponent(new Pitmaul.Skins.InventoryManager(Pitmaul.Content.Items.ItemCatalog.All));
+        manager._sky = sky;
+        return (manager, settings);
+    }
+
+    public static void Build(Scene scene, GameServices services)
+    {
+        var (manager, settings) = BuildSession(scene, services);
+        var managerObject = manager.Owner;
         managerObject.AddComponent(new Pitmaul.Skins.SkinMissionController(Pitmaul.Content.Items.SkinMissionCatalog.All, services.Counters));
         var noAds = managerObject.AddComponent(new NoAdsPurchase(services.Publisher, StoreProducts.Id(services.Options.PackageId, StoreProducts.NoAds)));
-        manager._sky = sky;
         // The menu's no-ads button opens the pop-up, which offers the plain or the better product.
         NoAdsPopUpController? noAdsPopUp = null;
         settings._scaledUI.AddRange(GamePlayScreens.Build(scene, services, manager, () => noAdsPopUp?.ShowAll()));

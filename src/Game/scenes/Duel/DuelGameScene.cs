@@ -3,13 +3,11 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
 using Pitmaul.Content.Duel;
-using Pitmaul.Content.Items;
 using Pitmaul.Content.Levels;
 using Pitmaul.Core;
 using Pitmaul.Duel;
 using Pitmaul.Economy.Shop;
 using Pitmaul.Level;
-using Pitmaul.Skins;
 
 namespace Pitmaul.Scenes.Duel;
 
@@ -31,14 +29,9 @@ public static class DuelGameScene
 
     public static void Build(Scene scene, GameServices services)
     {
-        var (sky, settings) = GamePlayEnvironment.Build(scene);
-        var managerObject = scene.CreateObject("Manager");
-        managerObject.AddComponent<MessageCenter>();
-        var manager = managerObject.AddComponent(new GameManager(services.Publisher, services.Counters));
-        managerObject.AddComponent<GameProperties>();
-        // The opponent's arm draws its skin from the inventory.
-        managerObject.AddComponent(new InventoryManager(ItemCatalog.All));
-        manager._sky = sky;
+        // The session's inventory is where the opponent's arm draws its skin from.
+        var (manager, settings) = GamePlayScene.BuildSession(scene, services);
+        var managerObject = manager.Owner;
         manager.namePool = new PseudoPool(DuelNames.All());
         var duel = managerObject.AddComponent(new DuelModeManager(services.Publisher, services.Counters, DuelCards.Decks(), Shop.MaxLevels(Preloader.ShopConfig)));
         settings._scaledUI.AddRange(DuelScreens.Build(scene, services, manager, duel));

@@ -172,6 +172,7 @@ public static class DuelScreens
 
         ui.RewardFX = fx;
         ui.RVView = BuildOffer(screen, services, out var multiplied);
+        ui.Offer = screen.Transform.Find("Offer")!.Owner;
         ui.MultipliedCash = multiplied;
         ui.NextFightButton = Ui.Button(screen, "NextFight", GetTranslation("Duel_NextDuel"), Ui.Bottom, new Vector2(-250f, ScreenLayout.BannerSlot + 110f), new Vector2(440f, 140f), Ui.Sky, null, 54f);
         ui.ReturnToMain = Ui.Button(screen, "ReturnToMain", GetTranslation("Duel_MainGame"), Ui.Bottom, new Vector2(250f, ScreenLayout.BannerSlot + 110f), new Vector2(440f, 140f), Ui.Shade, null, 54f);
@@ -183,15 +184,7 @@ public static class DuelScreens
     {
         var offer = Ui.Box(screen, "Offer", Ui.Center, new Vector2(0f, -300f), new Vector2(900f, 520f));
         multiplied = Ui.Text(offer, "MultipliedCash", "+0$", Ui.Top, new Vector2(0f, -50f), new Vector2(700f, 110f), 90f, Ui.Positive);
-        var bar = Ui.Box(offer, "MultiplierBar", Ui.Center, new Vector2(0f, 20f), new Vector2(2f * GamifiedRVView.SweepHalfWidth, 100f));
-        bar.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1f);
-        Zone(bar, "x1", -190f, 60f, Ui.Danger);
-        Zone(bar, "x2", -110f, 100f, Ui.Accent);
-        Zone(bar, "x5", 0f, 120f, Ui.Positive);
-        Zone(bar, "x2", 110f, 100f, Ui.Accent);
-        Zone(bar, "x1", 190f, 60f, Ui.Danger);
-        var cursor = Ui.Panel(bar, "Cursor", Ui.Center, new Vector2(-GamifiedRVView.SweepHalfWidth, 0f), new Vector2(12f, 140f), Ui.Paper, 6f).GetComponent<UIRect>()!;
-        var view = offer.AddComponent(new GamifiedRVView(AdScreens.EnsurePolicy(screen.Scene.Runtime, services.Publisher), cursor));
+        var view = AdScreens.Needle(offer, new Vector2(0f, 20f), 1.6f, Ui.Paper, AdScreens.EnsurePolicy(screen.Scene.Runtime, services.Publisher));
         var claim = Ui.Button(offer, "Claim", GetTranslation("Duel_Multiply"), Ui.Bottom, new Vector2(0f, 30f), new Vector2(560f, 150f), Ui.Positive, view.OnRvClick, 64f);
         Ui.Icon(claim.Owner, "Video", "video", new Vector2(0f, 0.5f), new Vector2(80f, 0f), 90f);
         var label = claim.Owner.Transform.Find("Label")!.Owner.GetComponent<UIRect>()!;
@@ -199,12 +192,6 @@ public static class DuelScreens
         label.SizeDelta -= new Vector2(120f, 0f);
         claim.Owner.AddComponent(new RVLoadingSprite(services.Publisher, AdScreens.LoadingSprite, claim.Owner.Transform.Find("Video")!.Owner.GetComponent<UIImage>(), claim));
         return view;
-    }
-
-    private static void Zone(SceneObject bar, string label, float x, float width, Color color)
-    {
-        var zone = Ui.Panel(bar, "Zone" + label, Ui.Center, new Vector2(x, 0f), new Vector2(width, 100f), color, 0f).Owner;
-        Ui.Text(zone, "Label", label, Ui.Center, Vector2.Zero, new Vector2(width, 60f), 36f, Ui.Ink);
     }
 
     private static LeaderboardDisplay BuildLeaderboard(SceneObject canvas, DuelModeManager duel)

@@ -36,7 +36,7 @@ public static class DuelGameScene
         var duel = managerObject.AddComponent(new DuelModeManager(services.Publisher, services.Counters, DuelCards.Decks(), Shop.MaxLevels(Preloader.ShopConfig)));
         settings._scaledUI.AddRange(DuelScreens.Build(scene, services, manager, duel));
 
-        var stage = DuelStage.Build(scene);
+        var stage = DuelStage.Build(scene, services);
         var machine = MachineRig.Build(scene, services, manager);
         DuelStage.PlaceMachines(machine);
         // The duel shows each side's share in its own display; the level bar's onboarding marks stay out.

@@ -24,10 +24,10 @@ public static class DuelStage
     /// <summary>World x of a side's hopper.</summary>
     public static float HopperX(bool player) => player ? -LevelLayout.DuelHopperX : LevelLayout.DuelHopperX;
 
-    public static Parts Build(Scene scene)
+    public static Parts Build(Scene scene, GameServices services)
     {
         LevelWorld.SetUpLayers(scene.Runtime.Physics);
-        var (generator, map, _, _) = LevelWorld.BuildLevel(scene);
+        var (generator, map, _, _) = LevelWorld.BuildLevel(scene, services.DrawnLevel);
         // Whichever list the remote records choose, the duel plays its own wall.
         generator._levelPresets = LevelLibrary.Duel;
         generator._levelPresetsAB = LevelLibrary.Duel;

@@ -231,8 +231,10 @@ public sealed partial class GameManager : SingletonMB<GameManager>
         GameplayHaptic?.Play(HapticType.Win);
         finised = true;
         UIAudio?.Play(UISoundType.Win);
-        // A duel's wall is not a level of the main game: it neither advances it nor resets its upgrades.
-        if (!IsBonusLevelActive && !HasDuelManager)
+        // A duel's wall is not a level of the main game: it neither advances it nor resets its upgrades,
+        // and it is no bonus level either.
+        var inDuel = HasDuelManager;
+        if (!IsBonusLevelActive && !inDuel)
         {
             _publisher.OnGameFinished(true, Economy.Money.Truncate(Runtime.Store.GetFloat(StoreKeys.Money, 0f)), Currentlevel.ToString(CultureInfo.InvariantCulture));
             Runtime.Store.SetInt(StoreKeys.Level, Currentlevel + 1);
@@ -247,12 +249,12 @@ public sealed partial class GameManager : SingletonMB<GameManager>
                 _counters.DrawnLevelsWon++;
             }
         }
-        else
+        else if (!inDuel)
         {
             _counters.BonusLevelsWon++;
         }
 
-        if (Preloader.BetterWinScreen.IsEnabled && !HasDuelManager && MessageCenter.Instance is { } messages)
+        if (Preloader.BetterWinScreen.IsEnabled && !inDuel && MessageCenter.Instance is { } messages)
         {
             messages.RaiseShowEndScreen(EndScreenMode.LevelCompelete, () => ShowReward("GEtXmoney", success =>
             {

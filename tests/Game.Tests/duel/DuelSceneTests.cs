@@ -127,6 +127,9 @@ public sealed class DuelSceneTests
         game.Step(2);
 
         Assert.Equal(1, game.Game.Counters.DuelsPlayed);
+        // The duel's wall is no level of the main game, nor a bonus level.
+        Assert.Equal((0, 0), (game.Game.Counters.LevelsWon, game.Game.Counters.BonusLevelsWon));
+        Assert.Equal(1, game.Store.GetInt(StoreKeys.Level, 0));
         Assert.Equal(scaled, duel.PlayerMoney);
         // A piece sold after the finish pays no pot.
         duel.Earn(true, 50f);

@@ -54,6 +54,9 @@ public sealed class TapControl : Component, ITapControl
     /// <summary>The first-launch hint.</summary>
     public SceneObject? _guide { get; set; }
 
+    /// <summary>The first game's guide is still to be shown whenever the player has control, until they first steer.</summary>
+    private bool _guideWanted;
+
     /// <summary>The head, set by the head when it starts.</summary>
     public Transform? _headPos { get; set; }
 
@@ -77,11 +80,17 @@ public sealed class TapControl : Component, ITapControl
         set => tapControlChosen = value;
     }
 
-    public void StartControl() => canControl = true;
+    public void StartControl()
+    {
+        canControl = true;
+        _guide?.SetActive(_guideWanted);
+    }
 
     public void StopControl()
     {
         canControl = false;
+        // The guide belongs to a game in play: left without steering, it must not stay over the menu.
+        _guide?.SetActive(false);
         currentTarget = Vector2.Zero;
         direction = Vector2.Zero;
         if (wayTrajectory is not null) wayTrajectory.Transform.LocalPosition = Vector3.Zero;
@@ -113,7 +122,8 @@ public sealed class TapControl : Component, ITapControl
         // The plane lies in the level's own plane: it is there for tap rays only and must touch nothing.
         for (var layer = 0; layer < PhysicsLayers.Count; layer++) Runtime.Physics.IgnoreLayerCollision(TapPlaneLayer, layer);
         if (!Preloader.TapControlConfig.IsEnabled || Runtime.Store.GetInt(StoreKeys.First, 0) != 0) return;
-        _guide?.SetActive(true);
+        _guideWanted = true;
+        _guide?.SetActive(canControl);
         StartRoutine(HideGuideOnceSteering());
     }
 
@@ -167,6 +177,7 @@ public sealed class TapControl : Component, ITapControl
     {
         while (direction == Vector2.Zero) yield return WaitPhysicsStep.Instance;
         yield return new WaitSeconds(1.5f);
+        _guideWanted = false;
         _guide?.SetActive(false);
     }
 }

@@ -50,7 +50,9 @@ public static class ZoningDays
 
     private static void BuildGround(SceneObject root, Palette palette)
     {
-        Piece(root, "Soil", PrimitiveKind.Cube, new Vector3(0f, -0.8f, 20f), new Vector3(120f, 1.2f, 80f), palette.Dirt, unlit: false);
+        // As deep and long towards the camera as the plain ground: a camera pulled back to frame a whole
+        // level (or a menu without its shop panel) never looks under it.
+        Piece(root, "Soil", PrimitiveKind.Cube, new Vector3(0f, -10.2f, 10f), new Vector3(240f, 20f, 200f), palette.Dirt, unlit: false);
         Piece(root, "Turf", PrimitiveKind.Cube, new Vector3(0f, -0.18f, 34f), new Vector3(120f, 0.05f, 40f), palette.Grass, unlit: false);
     }
 

@@ -219,6 +219,24 @@ public sealed class GameManagerFlowTests
         Assert.True(game.Manager._menu!.ActiveSelf);
     }
 
+    [Fact]
+    public void TapGuide_OfTheFirstGame_LeavesWithTheGame_AndComesBackWithTheNextUntilTheArmIsSteered()
+    {
+        using var game = new GameHarness("""{ "TapControlConfig": { "IsEnabled": true } }""");
+        game.BootToGamePlay();
+        game.StepSeconds(1f);
+        var guide = game.Runtime.Scenes.FindObjectOfType<Pitmaul.Level.TapControl>(includeInactive: true)!._guide!;
+        Assert.True(guide.ActiveInHierarchy);
+
+        PressEscape(game);
+        Assert.True(game.Manager._menu!.ActiveSelf);
+        Assert.False(guide.ActiveInHierarchy);
+
+        game.Manager.StartGame();
+        game.Step();
+        Assert.True(guide.ActiveInHierarchy);
+    }
+
     private static void PressEscape(GameHarness game)
     {
         game.Runtime.Input.PressKey(Engine.Input.Key.Escape);

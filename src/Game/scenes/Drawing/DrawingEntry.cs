@@ -12,7 +12,7 @@ namespace Pitmaul.Scenes.Drawing;
 public static class DrawingEntry
 {
     /// <summary>The holder's centre from the menu's top-left corner.</summary>
-    public static readonly Vector2 Position = new(100f, -560f);
+    public static readonly Vector2 Position = new(100f, -585f);
 
     /// <summary>Adds the edit button to the menu; call after the menu is built.</summary>
     public static void Build(Scene scene)

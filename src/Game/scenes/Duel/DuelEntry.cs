@@ -12,7 +12,7 @@ namespace Pitmaul.Scenes.Duel;
 /// </summary>
 public static class DuelEntry
 {
-    public static readonly Vector2 Position = new(100f, -333f);
+    public static readonly Vector2 Position = new(100f, -352f);
 
     public const float Size = 124f;
 

@@ -54,11 +54,11 @@ internal sealed class AutoPlayer : Component
     /// <summary>Share of visits between games that buy the length before cheaper upgrades, while pickups are on.</summary>
     public const float LengthFirstChance = 0.5f;
 
-    /// <summary>Share of visits between games, while pickups are on, that keep the money back until it reaches <see cref="SavingTarget"/>.</summary>
+    /// <summary>Share of visits between games, while pickups are on, that keep <see cref="SavingReserve"/> back.</summary>
     public const float SavingChance = 0.3f;
 
-    /// <summary>The balance a saving visit waits for: past a thousand the pickups stop handing out cash.</summary>
-    public const float SavingTarget = 1200f;
+    /// <summary>The money a saving visit keeps: past a thousand the pickups stop handing out cash.</summary>
+    public const float SavingReserve = 1200f;
 
     /// <summary>Metres from the head within which a pickup on the wall is gone for before the nearest block.</summary>
     public const float PickupReach = 3f;
@@ -210,13 +210,8 @@ internal sealed class AutoPlayer : Component
         _armFellShort = false;
         // Other visits save up, as players do: a well-off machine with few upgrades is handed the fuel
         // and power pickups, which a player who spends every coin never sees.
-        var money = Runtime.Store.GetFloat(StoreKeys.Money, 0f);
-        if (pickups && money < SavingTarget && _random.Value < SavingChance)
-        {
-            Runtime.Log.Info($"Autoplay: saving {TextExtension.Format(money, needDollar: true)} towards {TextExtension.Format(SavingTarget, needDollar: true)}, buying nothing");
-            return;
-        }
-
+        _buyer.Reserve = pickups && _random.Value < SavingChance ? SavingReserve : 0f;
+        if (_buyer.Reserve > 0f) Runtime.Log.Info($"Autoplay: keeping {TextExtension.Format(_buyer.Reserve, needDollar: true)} back this visit");
         _buyer.SpendAll(Runtime);
     }
 

@@ -23,6 +23,9 @@ internal sealed class UpgradeBuyer
     /// <summary>When set, the length is bought before anything cheaper while the balance covers it.</summary>
     public bool LengthFirst { get; set; }
 
+    /// <summary>Money kept back: nothing is bought for money that would leave less than this.</summary>
+    public float Reserve { get; set; }
+
     /// <summary>Buys until nothing affordable is left; returns how many things were bought.</summary>
     public int SpendAll(Runtime runtime)
     {
@@ -48,13 +51,13 @@ internal sealed class UpgradeBuyer
         {
             // The shop's buttons were last drawn before any item bought since; a player would see them redrawn.
             shop.CheckButtons();
-            if (LengthFirst && shop.Price(UpgradeType.Long) is var lengthPrice and >= 0 && shop.Entry(UpgradeType.Long)?.BuyButton is { Interactable: true, Owner.ActiveInHierarchy: true } length)
+            if (LengthFirst && shop.Price(UpgradeType.Long) is var lengthPrice and >= 0 && Spendable(runtime, lengthPrice) && shop.Entry(UpgradeType.Long)?.BuyButton is { Interactable: true, Owner.ActiveInHierarchy: true } length)
                 return Buy(runtime, length.Click, $"{UpgradeType.Long} level {LevelOf(shop, UpgradeType.Long) + 1} for {TextExtension.Format(lengthPrice, needDollar: true)}", free: lengthPrice == 0);
             foreach (var kind in s_kinds)
             {
                 var price = shop.Price(kind);
                 var button = shop.Entry(kind)?.BuyButton;
-                if (price < 0 || price >= cheapest || button is not { Interactable: true, Owner.ActiveInHierarchy: true }) continue;
+                if (price < 0 || price >= cheapest || !Spendable(runtime, price) || button is not { Interactable: true, Owner.ActiveInHierarchy: true }) continue;
                 cheapest = price;
                 what = $"{kind} level {LevelOf(shop, kind) + 1}";
                 buy = button.Click;
@@ -76,7 +79,7 @@ internal sealed class UpgradeBuyer
                     return Buy(runtime, entry.OnClick, $"{item.ID} for {price} gems", free: price == 0);
                 }
 
-                if (price >= cheapest) continue;
+                if (price >= cheapest || !Spendable(runtime, price)) continue;
                 cheapest = price;
                 what = item.ID;
                 buy = entry.OnClick;
@@ -87,6 +90,9 @@ internal sealed class UpgradeBuyer
 
         return buy is not null && Buy(runtime, buy, $"{what} for {TextExtension.Format(cheapest, needDollar: true)}", free: cheapest == 0f);
     }
+
+    /// <summary>True when paying <paramref name="price"/> in money keeps the reserve.</summary>
+    private bool Spendable(Runtime runtime, float price) => Balances(runtime).Money - price >= Reserve;
 
     /// <summary>Presses the buy control; a paid press that took nothing ends the shopping.</summary>
     private static bool Buy(Runtime runtime, Action press, string what, bool free)

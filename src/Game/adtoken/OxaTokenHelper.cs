@@ -1,5 +1,5 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Engine.Storage;
 using Pitmaul.Core;
 using Pitmaul.Publisher;
@@ -14,8 +14,6 @@ namespace Pitmaul.AdToken;
 public sealed class OxaTokenHelper
 {
     public const string LogTag = "OxaTokenHelper";
-
-    private static readonly JsonSerializerOptions s_json = new() { DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull };
 
     private readonly SettingsStore _store;
     private readonly IPublisher _publisher;
@@ -125,7 +123,7 @@ public sealed class OxaTokenHelper
         try
         {
             var text = _store.GetString(key, "");
-            return text.Length == 0 ? null : JsonSerializer.Deserialize<T>(text, s_json);
+            return text.Length == 0 ? null : JsonSerializer.Deserialize(text, TypeInfo<T>());
         }
         catch (Exception e)
         {
@@ -138,13 +136,16 @@ public sealed class OxaTokenHelper
     {
         try
         {
-            _store.SetString(key, JsonSerializer.Serialize(value, s_json));
+            _store.SetString(key, JsonSerializer.Serialize(value, TypeInfo<T>()));
         }
         catch (Exception e)
         {
             Fail(operation, e);
         }
     }
+
+    private static JsonTypeInfo<T> TypeInfo<T>()
+        => (JsonTypeInfo<T>)(OxaTokenJson.Default.GetTypeInfo(typeof(T)) ?? throw new InvalidOperationException(typeof(T).Name + " is not among the ad-token records"));
 
     private void Fail(string operation, Exception error)
         => _publisher.LogError(OxaTokenGenerator.LogModule, LogTag, "OxaTokenHelper " + operation + " error: " + error.Message);

@@ -18,25 +18,13 @@ Directory.CreateDirectory(folder);
 if (options.TextOnly)
 {
     var textOnly = TextRenderBench.Run(options, progress);
-    var textJson = ReportWriter.Json(textOnly);
-    Console.Write(ReportWriter.TextTable(textOnly));
-    Console.WriteLine();
-    Console.WriteLine(textJson);
-    File.WriteAllText(Path.Combine(folder, "text-latest.json"), textJson);
-    progress.WriteLine($"Pitmaul.Bench: results written to {Path.Combine(folder, "text-latest.json")}");
-    return 0;
+    return Publish(ReportWriter.TextTable(textOnly), ReportWriter.Json(textOnly), "text-latest.json");
 }
 
 if (options.DuelOnly)
 {
     var duelOnly = DuelFrameBench.Run(options, progress);
-    var duelJson = ReportWriter.Json(duelOnly);
-    Console.Write(ReportWriter.DuelTable(duelOnly));
-    Console.WriteLine();
-    Console.WriteLine(duelJson);
-    File.WriteAllText(Path.Combine(folder, "duel-latest.json"), duelJson);
-    progress.WriteLine($"Pitmaul.Bench: results written to {Path.Combine(folder, "duel-latest.json")}");
-    return 0;
+    return Publish(ReportWriter.DuelTable(duelOnly), ReportWriter.Json(duelOnly), "duel-latest.json");
 }
 
 progress.WriteLine($"Pitmaul.Bench{(options.Quick ? " (quick)" : "")}: physics...");
@@ -71,11 +59,16 @@ progress.WriteLine("Pitmaul.Bench: text drawing...");
 var text = TextRenderBench.Run(options, progress);
 
 var report = new BenchReport(MachineInfo.Now(), options.Quick, physics, massBreak, gameplay, levelGeneration, boosters, duel, audioMix, text);
-var json = ReportWriter.Json(report);
-Console.Write(ReportWriter.Table(report));
-Console.WriteLine();
-Console.WriteLine(json);
+return Publish(ReportWriter.Table(report), ReportWriter.Json(report), "latest.json");
 
-File.WriteAllText(Path.Combine(folder, "latest.json"), json);
-progress.WriteLine($"Pitmaul.Bench: results written to {Path.Combine(folder, "latest.json")}");
-return 0;
+// The table for people, the JSON for tools on stdout, and the JSON kept in the results folder.
+int Publish(string table, string json, string fileName)
+{
+    Console.Write(table);
+    Console.WriteLine();
+    Console.WriteLine(json);
+    var path = Path.Combine(folder, fileName);
+    File.WriteAllText(path, json);
+    progress.WriteLine($"Pitmaul.Bench: results written to {path}");
+    return 0;
+}

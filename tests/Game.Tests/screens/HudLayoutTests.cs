@@ -87,8 +87,9 @@ public sealed class HudLayoutTests
         game.StepSeconds(3f);
         Assert.True(game.Find("RenewableButton").ActiveInHierarchy);
 
+        var menu = game.Find("Menu").Transform;
         var buttons = game.Runtime.Scenes.FindObjectsOfType<UIButton>()
-            .Where(b => b.Owner.ActiveInHierarchy && b.GetComponent<UIRect>() is not null && IsUnder(b.Owner, game.Find("Menu")))
+            .Where(b => b.Owner.ActiveInHierarchy && b.GetComponent<UIRect>() is not null && b.Transform.IsChildOf(menu))
             .Select(b => (b.Owner, Rect: b.GetComponent<UIRect>()!.ScaledCanvasRect))
             .ToList();
         Assert.NotEmpty(buttons);
@@ -97,20 +98,10 @@ public sealed class HudLayoutTests
             for (var j = i + 1; j < buttons.Count; j++)
             {
                 var (a, b) = (buttons[i], buttons[j]);
-                if (IsUnder(a.Owner, b.Owner) || IsUnder(b.Owner, a.Owner)) continue;
+                if (a.Owner.Transform.IsChildOf(b.Owner.Transform) || b.Owner.Transform.IsChildOf(a.Owner.Transform)) continue;
                 Assert.False(Overlaps(a.Rect, b.Rect), $"at level {level + 1} the menu's \"{a.Owner.Name}\" ({a.Rect}) covers \"{b.Owner.Name}\" ({b.Rect})");
             }
         }
-    }
-
-    private static bool IsUnder(SceneObject child, SceneObject ancestor)
-    {
-        for (var t = child.Transform.Parent; t is not null; t = t.Parent)
-        {
-            if (t.Owner == ancestor) return true;
-        }
-
-        return false;
     }
 
     /// <summary>Every shown image and text under <paramref name="root"/>, with its rectangle.</summary>
